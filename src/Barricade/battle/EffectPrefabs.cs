@@ -26,12 +26,8 @@ public static class EffectPrefabs
         _ => 5,
     };
 
-    private static bool s_registered;
-
     public static void RegisterAll()
     {
-        if (s_registered) return;
-        s_registered = true;
         Add(POOLING_OBJECT.bullet, () => Projectile("Bullet", "bullet_default", 40f, false));
         Add(POOLING_OBJECT.bullet_of_shotgun, () => Projectile("BulletShotgun", "bullet_pellet", 36f, false));
         Add(POOLING_OBJECT.bullet_fire, () => Projectile("BulletFire", "bullet_fireball", 14f, true));

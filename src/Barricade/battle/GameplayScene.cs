@@ -21,6 +21,7 @@ public static class GameplayScene
     [SceneBuilder(SceneName)]
     public static void Build()
     {
+        EngineHost.RegisterReset(BattleStatics.Reset);
         EffectPrefabs.RegisterAll();
         LevelTemplates.RegisterAll();
 

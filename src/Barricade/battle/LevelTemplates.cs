@@ -11,12 +11,8 @@ namespace Barricade.Battle;
 public static class LevelTemplates
 {
     public const int LevelCount = 45;
-    private static bool s_registered;
-
     public static void RegisterAll()
     {
-        if (s_registered) return;
-        s_registered = true;
         for (int n = 1; n <= LevelCount; n++)
         {
             string path = MainCode_Gameplay.LevelTemplatePrefix + n;

@@ -94,9 +94,18 @@ public static class ZombiePrefabs
         z.m_Animator = rig;
         z._tranOfCenter = Child("Center", root.transform, new Vec3(0f, centerY, 0f));
         z._tranOfFreeze = Child("Freeze", root.transform, new Vec3(0f, centerY, 0f));
-        float freeze = Math.Max(topY, 0.8f) / 1.5f;
-        z.vScaleOfFree = new Vec3(freeze, freeze, 1f);
-        z.vScaleOfFire = new Vec3(freeze * 0.9f, freeze * 0.9f, 1f);
+        // Ice wraps the whole body; flames cover its middle (ice picture 1.3 × 1.7 units, flames 1.0 × 1.3).
+        float width = kind switch
+        {
+            ZOMBIE.dog => 1.2f,
+            ZOMBIE.spdier_blue => 1.15f,
+            ZOMBIE.spider_yellow => 1.3f,
+            ZOMBIE.ruoi or ZOMBIE.muoi => 1.0f,
+            ZOMBIE.boss_frog => 3.2f,
+            _ => topY * 0.5f,
+        };
+        z.vScaleOfFree = new Vec3(width / 1.3f * 1.1f, topY / 1.7f * 1.05f, 1f);
+        z.vScaleOfFire = new Vec3(width / 1.0f * 0.9f, topY / 1.3f * 0.75f, 1f);
         var col = root.AddComponent<CircleCollider2D>();
         col.radius = radius;
         col.offset = new Vec2(0f, centerY);
