@@ -5,7 +5,7 @@ namespace Barricade.Battle;
 
 /// <summary>
 /// Drawing recipes of the three barricades (a tall column along the defence line, 100 px per unit) in
-/// three damage stages, and the home's flames.
+/// three damage stages.
 /// </summary>
 public static class DefenseDrawings
 {
@@ -119,18 +119,5 @@ public static class DefenseDrawings
                 x = nx; y = ny;
             }
         }
-    }
-
-    /// <summary>One flame tongue, 96×128, base at the bottom centre; <paramref name="frame"/> 0..2 flickers.</summary>
-    public static GearPainter Flame(int frame)
-    {
-        var p = new GearPainter(96, 128);
-        p.outlineWidth = 2f;
-        float sway = (frame - 1) * 6f;
-        p.Glow(48, 90, 46, RGBA.Hex("#ff7a1a").WithAlpha(140));
-        p.Polygon(RGBA.Hex("#e8431c"), true, 14, 118, 10, 80, 30 + sway, 20, 44, 52, 56 + sway, 6, 70, 56, 86, 76, 82, 118);
-        p.Polygon(RGBA.Hex("#ff9a22"), false, 26, 116, 24, 86, 40 + sway, 46, 50, 70, 60 + sway, 36, 72, 84, 70, 116);
-        p.Polygon(RGBA.Hex("#ffe066"), false, 38, 116, 38, 96, 48 + sway * 0.5f, 70, 58, 96, 58, 116);
-        return p;
     }
 }
