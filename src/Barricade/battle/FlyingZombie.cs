@@ -18,6 +18,7 @@ public class FlyingZombie : Zombie
     public Vec2 _targetposofbullet;
 
     private readonly Action _shot;
+    private float _firstShot, _shotPeriod;
 
     public FlyingZombie() => _shot = Shot;
 
@@ -25,11 +26,20 @@ public class FlyingZombie : Zombie
     {
         vCurrentPos = transform.position;
         vTargetPos = GetTargetPos();
-        float first = BattleRandom.Range(2f, 4f);
-        float period = BattleRandom.Range(3f, 5f);
+        _firstShot = BattleRandom.Range(2f, 4f);
+        _shotPeriod = BattleRandom.Range(3f, 5f);
         CancelInvoke("Shot");
-        InvokeRepeating("Shot", _shot, first, period);
+        // Spawns are set up while parked and inactive; the timer starts when the zombie enters play.
+        if (gameObject.activeInHierarchy) StartShooting();
     }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (ALIVE && !IsInvoking("Shot")) StartShooting();
+    }
+
+    private void StartShooting() => InvokeRepeating("Shot", _shot, _firstShot, _shotPeriod);
 
     public override void AnimatorPlay(ZOMBIE_STATUS status)
     {

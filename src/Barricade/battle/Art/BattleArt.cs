@@ -9,6 +9,8 @@ namespace Barricade.Battle;
 public static class BattleArt
 {
     private static readonly Dictionary<string, Func<Sprite>> s_recipes = new();
+    // Drawn pictures outlive a reset of the sprite registry (the headless host resets it per run); drawing is the cost.
+    private static readonly Dictionary<string, Sprite> s_made = new();
 
     static BattleArt()
     {
@@ -26,7 +28,17 @@ public static class BattleArt
         if (string.IsNullOrEmpty(name)) return null;
         var s = Sprites.Get(name);
         if (s != null) return s;
-        return s_recipes.TryGetValue(name, out var recipe) ? Sprites.GetOrCreate(name, recipe) : null;
+        lock (s_made)
+        {
+            if (!s_made.TryGetValue(name, out s))
+            {
+                if (!s_recipes.TryGetValue(name, out var recipe)) return null;
+                s = recipe();
+                s_made[name] = s;
+            }
+        }
+        Sprites.Register(name, s);
+        return s;
     }
 
     public static bool Has(string name) => s_recipes.ContainsKey(name) || Sprites.Has(name);

@@ -76,5 +76,9 @@ internal static class HudArt
         p.FillRect(40, 114, 820, 6, Alpha(Hex("#FF5252"), 0.9f));
     }, outline: 4, shade: false, ppu: 1f));
 
-    private static Sprite BattleArtCache(string name, Func<Sprite> make) => Sprites.GetOrCreate(name, make);
+    private static Sprite BattleArtCache(string name, Func<Sprite> make)
+    {
+        if (!BattleArt.Has(name)) BattleArt.Add(name, make);
+        return BattleArt.Get(name)!;
+    }
 }
