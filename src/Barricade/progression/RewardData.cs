@@ -21,7 +21,8 @@ public class RewardData
     /// Fraction of barricade strength left at the end of the battle (current / total), read when victory gems
     /// are computed. The battle sets it; outside a battle it stays at 1.
     /// </summary>
-    public static Func<float> defenseLeft = () => 1f;
+    public static Func<float> defenseLeft = () =>
+        Soldier.Instance is { } soldier && soldier ? soldier.DEFENSE_MANAGER.GetFactorDefense() : 1f;
 
     public static bool IsVictoryKind(REWARD kind) =>
         kind is REWARD.victory_gem_easy or REWARD.victory_gem_normal or REWARD.victory_gem_nightmate;
