@@ -90,7 +90,12 @@ public static class ProgressionShowcase
     }
 
     [SceneBuilder("Showcase.Upgrades")]
-    static void Upgrades() => Defer(MainCode_Upgrade.Build);
+    static void Upgrades() => Defer(() =>
+    {
+        TheUpgradeManager.GetUpgrade(KIND_OF_UPGRADE.weapon_damage5)?.Upgrade();
+        TheUpgradeManager.GetUpgrade(KIND_OF_UPGRADE.freeze_time50)?.Upgrade();
+        MainCode_Upgrade.Build();
+    });
 
     /// <summary>The battle field of the chosen level behind an end-of-battle popup.</summary>
     static Transform Field(int level)
