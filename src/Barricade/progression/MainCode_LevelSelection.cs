@@ -101,6 +101,7 @@ public sealed class MainCode_LevelSelection : MonoBehaviour
         if (tranRay != null && ray >= 0)
             tranRay.anchoredPosition = buttons[ray].GetComponent<RectTransform>()!.anchoredPosition + new Vec2(0, 10);
         if (txtCountMap != null) txtCountMap.text = LevelMap.PageCounter(page, iTotalMap);
+        MenuKit.Pop(GROUP_LEVEL_BUTTONS?.parent);
     }
 
     System.Collections.IEnumerator IeOfferCheckIn()

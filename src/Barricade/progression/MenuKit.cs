@@ -95,6 +95,16 @@ public static class MenuKit
         return b;
     }
 
+    /// <summary>The short "board appears" bounce played when a page is redrawn.</summary>
+    public static void Pop(Transform? board)
+    {
+        if (board == null) return;
+        Tween.Kill(board);
+        board.localScale = new Vec3(0.92f, 0.92f, 1f);
+        Tween.ScaleX(board, 1f, 0.22f, Ease.OutBack);
+        Tween.ScaleY(board, 1f, 0.22f, Ease.OutBack);
+    }
+
     public static Text? Caption(Button b) => b.GetComponentInChildren<Text>(true);
 
     public static void SetCaption(Button b, string text)
