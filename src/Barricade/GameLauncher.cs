@@ -19,6 +19,12 @@ public static class GameLauncher
         GameBootstrap.Register();
         if (o.scene is not null && !SceneManager.IsRegistered(o.scene)) return CommandLine.UsageError($"unknown scene '{o.scene}'");
         if (o.headless) return RunHeadless(o);
+        CommandLine.ApplyShared(o);
+        if (GameBootstrap.Prepare() is string problem)
+        {
+            Console.Error.WriteLine(problem);
+            return 2;
+        }
         return Barricade.Engine.Raylib.RaylibHost.RunGame(o, Start);
     }
 
