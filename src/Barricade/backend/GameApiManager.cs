@@ -1,4 +1,3 @@
-#if ENGINE_READY
 using System.Collections;
 using System.Text;
 using Barricade.Engine;
@@ -20,6 +19,8 @@ public sealed class GameApiManager : InstanceMonoBase<GameApiManager>
     public static readonly HashSet<string> uniqueAPIs = new();
     public static readonly HashSet<string> callbackPopupNoticeAPIs = new() { "game/start" };
     public static readonly HashSet<string> noHandleResponseAPIs = new() { "client/report" };
+
+    static GameApiManager() => EngineHost.RegisterReset(ResetStatics);
 
     private const string Rule = "----------------------------------------------------------------";
 
@@ -215,4 +216,3 @@ public sealed class GameApiManager : InstanceMonoBase<GameApiManager>
     /// <summary>Writes the text as a warning; nothing is sent.</summary>
     public static void _SendClientLogError(string _info, bool ta) => DebugLog.LogWarning(_info);
 }
-#endif

@@ -1,4 +1,3 @@
-#if ENGINE_READY
 using System.Collections;
 using System.Text;
 using System.Text.Json.Nodes;
@@ -19,6 +18,8 @@ public sealed class PayCenterManager : InstanceMonoBase<PayCenterManager>
 {
     public static string APIURL = "";
     public static readonly HashSet<string> uniqueAPIs = new();
+
+    static PayCenterManager() => EngineHost.RegisterReset(ResetStatics);
 
     protected override void Start() => BuildRoot();
 
@@ -139,4 +140,3 @@ public sealed class PayCenterManager : InstanceMonoBase<PayCenterManager>
         ["error"] = new JsonObject { ["error_code"] = 0, ["error_msg"] = errorText },
     }.ToJsonString(JsonHelper.Options);
 }
-#endif

@@ -28,8 +28,8 @@ public class PayCenterRequest
     public readonly List<KeyValuePair<string, object?>> Params = new();
     public string signature = "";
     public int timeout = DefaultTimeout;
-    public object? waitParent; //ENGINE: Transform
-    public object? waitParentEx; //ENGINE: Transform
+    public Barricade.Engine.Transform? waitParent;
+    public Barricade.Engine.Transform? waitParentEx;
     public string waitDesc = "";
 
     private string _waitName = "";
@@ -149,6 +149,6 @@ public class PayCenterRequest
 
     public byte[] GenPostByteData() => Encoding.UTF8.GetBytes(GenPostJsonData());
 
-    //ENGINE: public void Post() => PayCenterManager.Post(this);
-    //ENGINE: public void Get() => PayCenterManager.Get(this);
+    public void Post() => PayCenterManager.Post(this);
+    public void Get() => PayCenterManager.Get(this);
 }

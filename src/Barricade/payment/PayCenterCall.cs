@@ -8,6 +8,8 @@ public static class PayCenterCall
 {
     public static string timezone = "";
 
+    static PayCenterCall() => Barricade.Engine.EngineHost.RegisterReset(() => timezone = "");
+
     public static readonly Dictionary<string, string> timezoneNames = new()
     {
         ["ADT"] = "America/Halifax", ["AST"] = "America/Halifax",
