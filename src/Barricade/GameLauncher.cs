@@ -19,8 +19,7 @@ public static class GameLauncher
         GameBootstrap.Register();
         if (o.scene is not null && !SceneManager.IsRegistered(o.scene)) return CommandLine.UsageError($"unknown scene '{o.scene}'");
         if (o.headless) return RunHeadless(o);
-        Console.Error.WriteLine("the window backend is not built yet; use --headless");
-        return 1;
+        return Barricade.Engine.Raylib.RaylibHost.RunGame(o, Start);
     }
 
     /// <summary>Registers the scenes and loads the first one (or the one asked for).</summary>
