@@ -42,10 +42,8 @@ public static class HelperFuncs
 
     // ---- identity ----
 
-    /// <summary>Where the player's user id comes from (the save record); 0 until the data manager provides it.</summary>
-    public static Func<int>? userIdSource;
-
-    public static int GetUserId() => userIdSource?.Invoke() ?? 0;
+    /// <summary>The user id of the player's save record; 0 before the data manager exists.</summary>
+    public static int GetUserId() => Barricade.Foundation.TheDataManager.Instance?.thisPlayerData.userId ?? 0;
 
     public static string GenerateOrderId(int userId) =>
         string.Format(Inv, "{0}-{1}-{2}-{3}", DateTime.Now.ToString("yyyy-M-d", Inv), GetTimeStamp(),
