@@ -44,10 +44,9 @@ public class PayCenterRequest
     public PayCenterRequest(CallbackDef.OnCallBack1String? OnResult)
     {
         this.OnResult = OnResult;
-        var nonce = new StringBuilder(NonceLength);
-        for (int i = 0; i < NonceLength; i++)
-            nonce.Append(NonceAlphabet[RandomCenter.Instance.GetIntRange(0, NonceAlphabet.Length)]);
-        AddParam("nonce", nonce.ToString());
+        // Drawn from the cryptographic generator: the shared source is seeded from a 0–999 clock value, so two runs
+        // could repeat each other's nonces and be refused as replays.
+        AddParam("nonce", RandomNumberGenerator.GetString(NonceAlphabet, NonceLength));
         AddParam("app_key", PaymentConfig.Current.payCenterAppKey);
         AddParam("app_user_id", HelperFuncs.GetUserId());
     }

@@ -49,13 +49,10 @@ public static class HelperFuncs
         string.Format(Inv, "{0}-{1}-{2}-{3}", DateTime.Now.ToString("yyyy-M-d", Inv), GetTimeStamp(),
             RandomCenter.Instance.GetIntRange(100000, 999999), userId);
 
-    public static string CreateRandomIds(int count)
-    {
-        if (count < 1) return "";
-        var sb = new StringBuilder(count);
-        for (int i = 0; i < count; i++) sb.Append(DistinctIdTable[RandomCenter.Instance.GetIntRange(0, DistinctIdTable.Length)]);
-        return sb.ToString();
-    }
+    /// <summary>Random identifier (session ids) from the cryptographic generator, so ids of different runs never
+    /// follow the same sequence.</summary>
+    public static string CreateRandomIds(int count) =>
+        count < 1 ? "" : System.Security.Cryptography.RandomNumberGenerator.GetString(DistinctIdTable, count);
 
     // ---- compression ----
 
