@@ -23,6 +23,7 @@ public static class FoundationPopups
         UiKit.Dimmer(r.transform);
         var board = UiKit.Board(r.transform, "Board", new Vec2(0, -20), size, tone);
         UiKit.Ribbon(board.transform, title, new Vec2(0, size.Y / 2 + 8), MathF.Min(760, size.X * 0.7f));
+        root.AddComponent<PopupAppear>().board = board.transform;
         return board;
     }
 
