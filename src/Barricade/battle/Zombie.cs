@@ -34,6 +34,8 @@ public class Zombie : MonoBehaviour
     public SpriteRenderer? sprItem_Weapon;
     public Vec3 vScaleOfFree = Vec3.One;
     public Vec3 vScaleOfFire = Vec3.One;
+    /// <summary>From the crown (where hats sit) to the face (where a mask sits), in head space.</summary>
+    public Vec3 vFaceOffset;
     public GameObject? _effBlood;
     public Vec3 vCurrentPos;
     public Vec3 vTargetPos;
