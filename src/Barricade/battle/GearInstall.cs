@@ -20,6 +20,16 @@ public static class GearInstall
     static readonly Func<GameObject, Zombie> s_bossBrain = BossBrain;
     static readonly Action<GameObject, FlyingZombie> s_zombieShot = ZombieShot;
 
+    static GearInstall() => EngineHost.RegisterReset(Reset);
+
+    /// <summary>Clears the soldier side's global instances (the headless host between tests and runs).</summary>
+    public static void Reset()
+    {
+        TheWeaponManager.Instance = null;
+        Soldier.Instance = null;
+        TheSupportManager.Instance = null;
+    }
+
     public static void Install()
     {
         WeaponArt.EnsureRegistered();

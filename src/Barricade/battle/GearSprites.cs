@@ -6,6 +6,17 @@ namespace Barricade.Battle;
 /// <summary>Turns painted gear art into cached sprites (100 pixels per world unit).</summary>
 public static class GearSprites
 {
+    /// <summary>Every sprite painted so far; painting is slow, so engine resets re-register these instead.</summary>
+    static readonly Dictionary<string, Sprite> s_painted = new();
+
+    public static int paintedCount => s_painted.Count;
+
+    /// <summary>Registers every sprite painted so far again (after the engine's registry was cleared).</summary>
+    public static void RegisterPainted()
+    {
+        foreach (var kv in s_painted) Sprites.Register(kv.Key, kv.Value);
+    }
+
     /// <summary>Registers <paramref name="p"/> as sprite <paramref name="name"/>; the pivot is in pixels from the top-left.</summary>
     public static Sprite Register(string name, GearPainter p, float pivotX, float pivotY, float pixelsPerUnit = 100f)
     {
@@ -15,6 +26,7 @@ public static class GearSprites
         var sprite = Sprite.Create(texture, new Rect(0, 0, p.width, p.height),
             new Vec2(pivotX / p.width, 1f - pivotY / p.height), pixelsPerUnit);
         sprite.name = name;
+        s_painted[name] = sprite;
         Sprites.Register(name, sprite);
         return sprite;
     }

@@ -1,5 +1,6 @@
 using Barricade.Engine;
 using Barricade.Engine.Rendering;
+using Barricade.Engine.UI;
 using Barricade.Foundation;
 using static Barricade.Foundation.TheEnumManager;
 
@@ -50,6 +51,7 @@ public class HandOfWeapon : MonoBehaviour
     /// <summary>Muzzle-flash hiding time left.</summary>
     float _beamTime;
     bool _initialised;
+    bool _touchBeganOnWidget;
     readonly Action _playReload;
 
     public HandOfWeapon() { _playReload = PlaySoundReload; }
@@ -121,24 +123,35 @@ public class HandOfWeapon : MonoBehaviour
         }
 
         var soldier = Soldier.Instance;
+        // A touch that starts on a HUD button presses that button; it does not aim.
+        if (Input.GetMouseButtonDown(0)) _touchBeganOnWidget = UIInput.IsPointerOverWidget();
         if (Input.GetMouseButton(0))
         {
             if (fCountTimeToMove > 0f && bTouchingInput) fCountTimeToMove -= dt;
             if (fCountTimeToMove < 0f) Move(vInputPos);
 
             if (main.eInputType != MainCode_Gameplay.INPUT_TYPE.shooting) return;
-            // The cool-down is enforced inside the shot; the cadence below already spaces shots by the
-            // interval, so waiting for both would fire only every second interval.
             if (bLoadingMagazine) return;
             var support = TheSupportManager.Instance;
             if (support != null && support.bSupporting) return;
+            if (_touchBeganOnWidget) return;
 
-            Vec3 world = (m_MainCamera ?? Camera.main!).ScreenToWorldPoint(Input.mousePosition);
+            Camera? cam = m_MainCamera ?? Camera.main;
+            if (cam == null) return;
+            Vec3 world = cam.ScreenToWorldPoint(Input.mousePosition);
             vInputPos = new Vec2(world.X, world.Y);
             if (vInputPos.X < MinAimX) return;
 
             bTouchingInput = true;
             RotateGun(vInputPos);
+
+            if (bLoadingBullet)
+            {
+                // The cadence runs down with the cool-down, so holding fires once per interval (not once
+                // per two) and the first shot after the cool-down is not held back again.
+                if (_fCountTimeToShot > 0f) _fCountTimeToShot = MathF.Max(0f, _fCountTimeToShot - dt);
+                return;
+            }
 
             if (_fCountTimeToShot >= 0f)
             {

@@ -24,13 +24,19 @@ public static class WeaponArt
     const int HandW = 260, HandH = 140;
     const float HandSx = 80, HandSy = 74, GunScale = 0.9f;
 
-    static bool _done;
+    static bool _painted;
 
-    /// <summary>Draws and registers everything the first time; later calls return at once.</summary>
+    /// <summary>Draws everything the first time, registers sprites and templates whenever they are missing.</summary>
     public static void EnsureRegistered()
     {
-        if (_done && Sprites.Has("soldier_torso")) return;
-        _done = true;
+        if (Sprites.Has("soldier_torso") && Prefabs.Exists("Battle/Soldier")) return;
+        if (_painted)
+        {
+            GearSprites.RegisterPainted();
+            RegisterPrefabs();
+            return;
+        }
+        _painted = true;
         foreach (WEAPON w in Enum.GetValues<WEAPON>()) RegisterGun(w);
         GearSprites.Register("muzzle_flash", BulletDrawings.Flash(), 4, 24);
         GearSprites.Register("soldier_torso", SoldierDrawings.Torso(), 40, 58);
