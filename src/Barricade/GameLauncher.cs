@@ -32,6 +32,7 @@ public static class GameLauncher
     private static void Start(GameOptions o)
     {
         GameBootstrap.Register();
+        Barricade.Battle.BattleContext.Request(o.level, o.difficulty);
         var scene = o.scene ?? GameBootstrap.FirstScene;
         SceneManager.LoadScene(scene);
     }

@@ -128,6 +128,8 @@ public class MainCode_Gameplay : MonoBehaviour
 
     protected override void Start()
     {
+        // The data manager has loaded the save record by now (its Start runs first).
+        BattleContext.ApplyRequest();
         LoadLevel(BattleContext.CurrentLevel);
         objLastWave?.SetActive(false);
         HandleShowTextWave();
