@@ -124,6 +124,11 @@ public class Zombie : MonoBehaviour
         }
         if (m_Body != null) m_Body.enabled = true;
         m_Animator?.ResetPose();
+        if (m_Animator != null)
+        {
+            float kindSpeed = DATA.GetSpeed();
+            m_Animator.moveRate = SPECIAL_STATUS || kindSpeed <= 0f ? 1f : Math.Clamp(fSpeedMove / kindSpeed, 0.5f, 1.5f);
+        }
         Init();
         SetStatus(ZOMBIE_STATUS.moving);
     }
