@@ -119,6 +119,8 @@ public class MainCode_Gameplay : MonoBehaviour
         TheEventManager.OnZombieBorn -= HandleZombieBorn;
         TheEventManager.OnZombieDie -= HandleZombieDie;
         BattleContext.SavePlayer();
+        // Leaving the battle from a popup (which froze time) must not freeze the next scene.
+        Time.timeScale = 1f;
     }
 
     protected override void OnDestroy()

@@ -33,18 +33,25 @@ public sealed class PreviewTests
         Snap(f, Path.Combine(dir, "battle.png"));
         // One of each kind in a row, for an art check.
         var kinds = TheZombieManager.LoadKinds();
+        var placed = new List<Zombie>();
         float x = -8.5f;
         foreach (var k in kinds)
         {
             var o = GameObject.Instantiate(k.objPrefab!, new Vec3(x, k.bIsFlying ? 3.6f : (k.bIsBoss ? -4.9f : 1.0f), 0f));
             var z = o.GetComponent<Zombie>()!;
             z.DATA = k;
-            z.enabled = false;
+            z.Init(new Vec2(o.transform.position.X, o.transform.position.Y), false);
+            z.HEALTH = new ZombieHealth(z, 100);
+            z.fSpeedMove = 0f;
+            placed.Add(z);
             x += k.bIsBoss ? 3.2f : 1.35f;
             if (x > 9f) x = -8.5f;
         }
         f.host.Step(3);
         Snap(f, Path.Combine(dir, "kinds.png"));
+        foreach (var z in placed) if (!z.DATA.bIsBoss) z.HEALTH!.ReduceHp(1000);
+        f.host.Step(14);
+        Snap(f, Path.Combine(dir, "deaths.png"));
     }
 
     private static void Snap(BattleFixture f, string path)
