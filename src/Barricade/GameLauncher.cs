@@ -25,7 +25,9 @@ public static class GameLauncher
             Console.Error.WriteLine(problem);
             return 2;
         }
-        return Barricade.Engine.Raylib.RaylibHost.RunGame(o, Start);
+        int code = Barricade.Engine.Raylib.RaylibHost.RunGame(o, Start);
+        GameBootstrap.Shutdown();
+        return code;
     }
 
     /// <summary>Registers the scenes and loads the first one (or the one asked for).</summary>
@@ -50,6 +52,7 @@ public static class GameLauncher
         Start(o);
         int frames = o.frames ?? (o.seconds is float s ? (int)MathF.Ceiling(s * 60) : 600);
         for (int i = 0; i < frames && !Application.isQuitRequested; i++) host.Step();
+        GameBootstrap.Shutdown();
         PlayerPrefs.SaveIfDirty();
         Log.Info($"headless run ended after {Time.frameCount} frames in scene '{SceneManager.activeSceneName}'");
         return 0;
