@@ -54,6 +54,33 @@ public sealed class PreviewTests
         Snap(f, Path.Combine(dir, "deaths.png"));
     }
 
+    [Fact]
+    public void WriteEffectSheet()
+    {
+        var dir = Environment.GetEnvironmentVariable("BARRICADE_PREVIEW");
+        if (string.IsNullOrEmpty(dir)) return;
+        using var f = new BattleFixture(1).Start();
+        var names = new List<string>();
+        for (int i = 0; i < EffectArt.ExplosionFrames; i++) names.Add("fx_explosion_" + i);
+        for (int i = 0; i < EffectArt.BurstFrames; i++) names.Add("fx_blood_burst_" + i);
+        for (int i = 0; i < EffectArt.SparkFrames; i++) names.Add("fx_spark_" + i);
+        for (int i = 0; i < EffectArt.FireFrames; i++) names.Add("fx_fire_" + i);
+        names.AddRange(new[] { "fx_ice", "fx_blood_pool", "fx_smoke", "bullet_default", "bullet_rocket", "bullet_fireball", "zbullet_ruoi", "zbullet_boss_frog" });
+        float x = -8.4f, y = 3.6f;
+        foreach (var n in names)
+        {
+            var o = new GameObject(n);
+            o.transform.position = new Vec3(x, y, -20f);
+            var r = o.AddComponent<Barricade.Engine.Rendering.SpriteRenderer>();
+            r.sprite = BattleArt.Get(n);
+            r.sortingOrder = 90;
+            x += 2.3f;
+            if (x > 8.6f) { x = -8.4f; y -= 2.4f; }
+        }
+        f.host.Step();
+        Snap(f, Path.Combine(dir, "effects.png"));
+    }
+
     private static void Snap(BattleFixture f, string path)
     {
         var r = new PreviewRenderer(1280, 720);
