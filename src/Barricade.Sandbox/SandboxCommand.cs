@@ -30,7 +30,7 @@ public static class SandboxCommand
         }
         try
         {
-            return RunServer(dataDir, port).GetAwaiter().GetResult();
+            return ServeAsync(dataDir, port, Console.Out, CancellationToken.None).GetAwaiter().GetResult();
         }
         catch (SandboxStartException e)
         {
@@ -39,22 +39,24 @@ public static class SandboxCommand
         }
     }
 
-    private static async Task<int> RunServer(string? dataDir, int port)
+    /// <summary>Serves until Ctrl+C, SIGTERM or <paramref name="stop"/>, printing where it listens to <paramref name="output"/>.</summary>
+    internal static async Task<int> ServeAsync(string? dataDir, int port, TextWriter output, CancellationToken stop)
     {
         await using var server = await SandboxServer.StartAsync(new SandboxOptions { DataDir = dataDir, Port = port });
         // Where things are, never the keys themselves.
-        Console.WriteLine($"Sandbox listening on {server.BaseUrl}");
-        Console.WriteLine($"  payment server  {server.BaseUrl}/api/v1");
-        Console.WriteLine($"  game server     {server.BaseUrl}/api");
-        Console.WriteLine($"  checkout pages  {server.BaseUrl}/checkout/{{order}}");
-        Console.WriteLine($"  data folder     {server.DataDir}");
-        Console.WriteLine($"  settings        {server.Settings.SettingsPath} (payment keys written for the game)");
-        Console.WriteLine($"  certificate     {server.CertificatePemPath}");
-        Console.WriteLine($"Start the game with the same data folder: dotnet run --project src/Barricade -- --data-dir \"{server.DataDir}\"");
-        Console.WriteLine("Press Ctrl+C to stop.");
+        output.WriteLine($"Sandbox listening on {server.BaseUrl}");
+        output.WriteLine($"  payment server  {server.BaseUrl}/api/v1");
+        output.WriteLine($"  game server     {server.BaseUrl}/api");
+        output.WriteLine($"  checkout pages  {server.BaseUrl}/checkout/{{order}}");
+        output.WriteLine($"  data folder     {server.DataDir}");
+        output.WriteLine($"  settings        {server.Settings.SettingsPath} (payment keys written for the game)");
+        output.WriteLine($"  certificate     {server.CertificatePemPath}");
+        output.WriteLine($"Start the game with the same data folder: dotnet run --project src/Barricade -- --data-dir \"{server.DataDir}\"");
+        output.WriteLine("Press Ctrl+C to stop.");
         // The host stops on Ctrl+C or SIGTERM.
-        await server.WaitForShutdownAsync();
-        Console.WriteLine("Sandbox stopped.");
+        await server.WaitForShutdownAsync(stop);
+        output.WriteLine("Sandbox stopped.");
+        output.Flush();
         return 0;
     }
 }

@@ -117,6 +117,25 @@ public class SandboxStartTests : IDisposable
     }
 
     [Fact]
+    public async Task CommandPrintsWhereItListensButNoSecret()
+    {
+        var sw = new StringWriter();
+        var output = TextWriter.Synchronized(sw);
+        using var stop = new CancellationTokenSource();
+        var run = SandboxCommand.ServeAsync(_dir, 0, output, stop.Token);
+        var until = DateTime.UtcNow.AddSeconds(20);
+        while (!sw.ToString().Contains("Ctrl+C") && DateTime.UtcNow < until && !run.IsCompleted) await Task.Delay(20);
+        stop.Cancel();
+        Assert.Equal(0, await run);
+
+        var text = sw.ToString();
+        Assert.Contains("Sandbox listening on https://127.0.0.1:", text);
+        var settings = SandboxSettings.LoadOrCreate(_dir);
+        foreach (var secret in new[] { settings.PayCenterAppSecret, settings.AuthKey, settings.MessageEncryptKey, settings.PayCenterAppKey })
+            Assert.DoesNotContain(secret, text);
+    }
+
+    [Fact]
     public async Task ListensOnLoopbackOnly()
     {
         await using var server = await Start(_dir);
