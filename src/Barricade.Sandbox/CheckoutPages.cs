@@ -59,7 +59,7 @@ internal sealed class CheckoutPages(SandboxApi api)
             await WriteHtmlAsync(ctx, 404, "Unknown order", "<p>There is no such order.</p>");
             return;
         }
-        await WriteHtmlAsync(ctx, 200, action == "" ? "Sandbox checkout" : "Payment finished", action == "" ? OrderPage(order) : EndPage(order));
+        await WriteHtmlAsync(ctx, 200, action == "" ? "Sandbox checkout" : EndTitle(order.State), action == "" ? OrderPage(order) : EndPage(order));
     }
 
     private static bool IsOrderNo(string s) => s.Length is > 0 and <= 64 && s.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-');
@@ -70,12 +70,18 @@ internal sealed class CheckoutPages(SandboxApi api)
         sb.Append("<table>");
         Row(sb, "Order", o.OrderNo);
         Row(sb, "Method", o.Method switch { "paypal" => "PayPal", "credit_card" => "Credit card", "apple_pay" => "Apple Pay", _ => o.Method });
-        Row(sb, "Amount", o.Amount + " " + o.Currency);
+        Row(sb, "Amount", DisplayAmount(o.Amount) + " " + o.Currency);
         if (o.CardLast4 != null) Row(sb, "Card", "•••• " + o.CardLast4);
         Row(sb, "State", StateText(o.State));
         sb.Append("</table>");
         return sb.ToString();
     }
+
+    /// <summary>Clients send float prices widened to double (4.98999977111816); show them to the cent.</summary>
+    private static string DisplayAmount(string amount) =>
+        decimal.TryParse(amount, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var d)
+            ? Math.Round(d, 2, MidpointRounding.AwayFromZero).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)
+            : amount;
 
     private static void Row(StringBuilder sb, string name, string value) =>
         sb.Append("<tr><th>").Append(WebUtility.HtmlEncode(name)).Append("</th><td>").Append(WebUtility.HtmlEncode(value)).Append("</td></tr>");
@@ -111,17 +117,15 @@ internal sealed class CheckoutPages(SandboxApi api)
         return sb.ToString();
     }
 
-    private static string EndPage(Order o)
+    private static string EndTitle(OrderState s) => s switch
     {
-        var headline = o.State switch
-        {
-            OrderState.PaySuccess => "Payment approved.",
-            OrderState.PayCancel => "Payment cancelled.",
-            OrderState.PayFailed => "Payment failed.",
-            _ => "Payment not finished.",
-        };
-        return "<p class=\"headline\">" + headline + "</p>" + Summary(o) + "<p>You can return to the game now.</p>";
-    }
+        OrderState.PaySuccess => "Payment approved",
+        OrderState.PayCancel => "Payment cancelled",
+        OrderState.PayFailed => "Payment failed",
+        _ => "Payment not finished",
+    };
+
+    private static string EndPage(Order o) => Summary(o) + "<p>You can return to the game now.</p>";
 
     public static Task WriteHtmlAsync(HttpContext ctx, int status, string title, string bodyHtml)
     {
@@ -134,8 +138,8 @@ internal sealed class CheckoutPages(SandboxApi api)
             + "main{max-width:28rem;margin:0 auto;background:#fff;border-radius:12px;padding:1.5rem;box-shadow:0 2px 8px rgba(0,0,0,.08)}"
             + "h1{font-size:1.3rem;margin-top:0}table{border-collapse:collapse;width:100%;margin:1rem 0}"
             + "th{text-align:left;color:#555;font-weight:normal;padding:.3rem 0}td{text-align:right;padding:.3rem 0}"
-            + ".actions{display:flex;gap:1rem}.actions form{flex:1}button{width:100%;font-size:1.1rem;padding:.8rem;border:0;border-radius:8px;cursor:pointer}"
-            + ".approve{background:#16a34a;color:#fff}.cancel{background:#e5e7eb;color:#111}.headline{font-size:1.2rem;font-weight:600}.ok{color:#16a34a}"
+            + ".actions{display:flex}.actions form{flex:1}.actions form+form{margin-left:1rem}button{width:100%;font-size:1.1rem;padding:.8rem;border:0;border-radius:8px;cursor:pointer}"
+            + ".approve{background:#16a34a;color:#fff}.cancel{background:#e5e7eb;color:#111}.ok{color:#16a34a}"
             + "</style></head><body><main><h1>" + WebUtility.HtmlEncode(title) + "</h1>" + bodyHtml + "</main></body></html>";
         return ctx.Response.Body.WriteAsync(Encoding.UTF8.GetBytes(html)).AsTask();
     }
