@@ -22,8 +22,9 @@ internal sealed class GameServerEndpoints(SandboxApi api)
             "charge/channel" => ChannelAsync,
             "charge/webview/commit" => WebviewCommitAsync,
             "payment/query" => PaymentQueryAsync,
-            _ when path.StartsWith("charge/create/", StringComparison.Ordinal) && !path["charge/create/".Length..].Contains('/')
-                => p => ChargeCreateAsync(p, path["charge/create/".Length..]),
+            // The method is empty in practice; otherwise it names a channel.
+            _ when path.StartsWith("charge/create/", StringComparison.Ordinal) && path["charge/create/".Length..] is var method && (method.Length == 0 || Channels.Contains(method))
+                => p => ChargeCreateAsync(p, method),
             _ => null,
         };
         if (endpoint == null)

@@ -45,6 +45,7 @@ internal sealed class SandboxApi
         try
         {
             if (path.StartsWith("/api/v1/", StringComparison.Ordinal)) await _payCenter.HandleAsync(ctx, path["/api/v1/".Length..]);
+            else if (path == "/api/v1") await _payCenter.HandleAsync(ctx, "");
             else if (path.StartsWith("/api/", StringComparison.Ordinal)) await _game.HandleAsync(ctx, path["/api/".Length..]);
             else if (path.StartsWith("/checkout/", StringComparison.Ordinal)) await _checkout.HandleAsync(ctx, path["/checkout/".Length..]);
             else if (path == "/") await CheckoutPages.WriteHtmlAsync(ctx, 200, "Barricade sandbox", "<p>The sandbox payment and game servers are running.</p>");
@@ -56,7 +57,7 @@ internal sealed class SandboxApi
             Log.WriteLine($"sandbox: internal error on {path}: {e.GetType().Name}");
             if (ctx.Response.HasStarted) return;
             ctx.Response.Clear();
-            if (path.StartsWith("/api/v1/", StringComparison.Ordinal))
+            if (path.StartsWith("/api/v1/", StringComparison.Ordinal) || path == "/api/v1")
                 await Answers.WriteJsonAsync(ctx, 500, Answers.PayError(500, "internal error"));
             else if (path.StartsWith("/api/", StringComparison.Ordinal))
                 await Answers.WriteJsonAsync(ctx, 500, Answers.Game(Answers.ServerError, "internal error", Now));

@@ -20,6 +20,8 @@ public class BadInputTests(SandboxFixture fx) : IClassFixture<SandboxFixture>
         { "pay", "GET", "/api/v1/no/such/api", "none", HttpStatusCode.NotFound },
         { "game", "GET", "/api/no/such/api", "none", HttpStatusCode.NotFound },
         { "game", "GET", "/api/charge/create/a/b", "none", HttpStatusCode.NotFound },
+        { "game", "GET", "/api/charge/create/%3Cb%3E", "none", HttpStatusCode.NotFound },
+        { "pay", "GET", "/api/v1", "none", HttpStatusCode.NotFound },
         { "pay", "PUT", "/api/v1/payments/paypal", "form", HttpStatusCode.MethodNotAllowed },
         { "game", "DELETE", "/api/charge/mall", "none", HttpStatusCode.MethodNotAllowed },
         { "pay", "POST", "/api/v1/payments/paypal", "form", HttpStatusCode.OK },   // no parameters at all
