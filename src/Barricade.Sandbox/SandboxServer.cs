@@ -53,12 +53,22 @@ public sealed class SandboxServer : IAsyncDisposable
     {
         if (options.Port is < 0 or > 65535) throw new SandboxStartException($"port {options.Port} is out of range");
         var dataDir = Path.GetFullPath(options.DataDir ?? SandboxPaths.DefaultDataDir());
-        Directory.CreateDirectory(dataDir);
-
-        var settings = SandboxSettings.LoadOrCreate(dataDir);
-        var cert = SandboxCertificate.LoadOrCreate(dataDir, options.Time.GetUtcNow());
-        var catalogue = GemCatalogue.Load(options.ShopDataPath ?? GemCatalogue.DefaultPath);
-        var orders = new OrderStore(dataDir);
+        SandboxSettings settings;
+        X509Certificate2 cert;
+        GemCatalogue catalogue;
+        OrderStore orders;
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+            settings = SandboxSettings.LoadOrCreate(dataDir);
+            cert = SandboxCertificate.LoadOrCreate(dataDir, options.Time.GetUtcNow());
+            catalogue = GemCatalogue.Load(options.ShopDataPath ?? GemCatalogue.DefaultPath);
+            orders = new OrderStore(dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
+        {
+            throw new SandboxStartException($"cannot use the data folder {dataDir} ({e.Message})", e);
+        }
         var api = new SandboxApi(settings, orders, catalogue, options.Time, options.Log);
 
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
@@ -103,7 +113,17 @@ public sealed class SandboxServer : IAsyncDisposable
         var baseUrl = "https://127.0.0.1:" + port;
         api.BaseUrl = baseUrl;
         var pemPath = Path.Combine(dataDir, SandboxCertificate.PemName);
-        settings.Write(baseUrl, pemPath);
+        try
+        {
+            settings.Write(baseUrl, pemPath);
+        }
+        catch (Exception e)
+        {
+            await app.StopAsync(CancellationToken.None);
+            await app.DisposeAsync();
+            orders.Dispose();
+            throw e as SandboxStartException ?? new SandboxStartException($"cannot write {settings.SettingsPath} ({e.Message})", e);
+        }
         return new SandboxServer(app, api, dataDir, baseUrl, port, cert, pemPath, orders);
     }
 
