@@ -1,1 +1,10 @@
-Console.WriteLine("bench: not built yet");
+// Engine benchmarks (not part of `dotnet test`):
+//   dotnet run -c Release --project bench/Barricade.Bench            both parts (the drawing part re-runs itself under xvfb-run when there is no display)
+//   dotnet run -c Release --project bench/Barricade.Bench -- update  only (a)
+//   dotnet run -c Release --project bench/Barricade.Bench -- draw    only (b)
+using Barricade.Bench;
+
+var part = args.Length > 0 ? args[0] : "all";
+if (part is "all" or "update") UpdateBench.Run();
+if (part is "all" or "draw") return DrawBench.Run(args);
+return 0;

@@ -1,3 +1,5 @@
+using Barricade.Engine;
+
 // Entry point: subcommands first, then the game itself.
 if (args.Length > 0)
 {
@@ -8,5 +10,4 @@ if (args.Length > 0)
         case "sandbox": return Barricade.Sandbox.SandboxCommand.Run(args[1..]);
     }
 }
-Console.WriteLine("Barricade");
-return 0;
+return Barricade.GameLauncher.Run(args);

@@ -1,0 +1,35 @@
+using System.Diagnostics;
+using Barricade.Engine;
+
+namespace Barricade.Bench;
+
+/// <summary>(a) Engine step cost with 2,000 active objects of one component each, and bytes allocated per step.</summary>
+public static class UpdateBench
+{
+    public static void Run()
+    {
+        using var host = new HeadlessHost();
+        for (int i = 0; i < 2000; i++)
+        {
+            var g = new GameObject("m" + i);
+            g.transform.localPosition = new Vec3(i % 20 - 10, i / 200f - 5, 0);
+            g.AddComponent<Mover>().speed = 0.5f + i % 7 * 0.1f;
+        }
+        host.Step(3000);
+        const int frames = 6000;
+        var times = new double[10];
+        long allocBefore = GC.GetAllocatedBytesForCurrentThread();
+        int gcBefore = GC.CollectionCount(0);
+        for (int r = 0; r < times.Length; r++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            host.Step(frames / times.Length);
+            times[r] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds / (frames / times.Length);
+        }
+        long alloc = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
+        Array.Sort(times);
+        Console.WriteLine("(a) engine update, 2000 active objects x 1 component");
+        Console.WriteLine($"    per frame: median {times[times.Length / 2]:F4} ms, best {times[0]:F4} ms  (goal <= 0.2 ms)");
+        Console.WriteLine($"    allocated: {alloc / (double)frames:F2} bytes/frame over {frames} frames after warm-up; gen0 collections: {GC.CollectionCount(0) - gcBefore}  (goal 0)");
+    }
+}

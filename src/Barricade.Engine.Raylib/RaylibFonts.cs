@@ -1,0 +1,62 @@
+using Raylib_cs;
+using RlFont = Raylib_cs.Font;
+
+namespace Barricade.Engine.Raylib;
+
+/// <summary>
+/// Inter Regular and Bold from the content folder, loaded per size bucket at about twice the drawn size with mipmaps
+/// and trilinear filtering (sharp from small labels to titles). Falls back to raylib's bitmap font when missing.
+/// </summary>
+internal sealed class RaylibFonts : IDisposable
+{
+    private static readonly int[] Buckets = { 32, 64, 128, 256 };
+    private readonly RlFont?[] regular = new RlFont?[Buckets.Length], bold = new RlFont?[Buckets.Length];
+    private readonly string? regularPath, boldPath;
+    private readonly int[] codepoints;
+    private bool warned;
+
+    public RaylibFonts()
+    {
+        regularPath = Find("Fonts/Inter-Regular.ttf");
+        boldPath = Find("Fonts/Inter-Bold.ttf") ?? regularPath;
+        var cps = new List<int>();
+        for (int c = 32; c < 127; c++) cps.Add(c);
+        for (int c = 160; c < 256; c++) cps.Add(c);
+        cps.AddRange(new[] { 0x2022, 0x2026, 0x20AC, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x00D7, 0x2190, 0x2192 });
+        codepoints = cps.ToArray();
+    }
+
+    private static string? Find(string rel)
+    {
+        var p = Path.Combine(Content.rootPath, rel);
+        return File.Exists(p) ? p : null;
+    }
+
+    /// <summary>The font to draw <paramref name="sizePx"/> with.</summary>
+    public RlFont Get(float sizePx, bool isBold)
+    {
+        int want = (int)MathF.Ceiling(sizePx * 2);
+        int i = 0;
+        while (i < Buckets.Length - 1 && Buckets[i] < want) i++;
+        var arr = isBold ? bold : regular;
+        if (arr[i] is RlFont f) return f;
+        var path = isBold ? boldPath : regularPath;
+        if (path is null)
+        {
+            if (!warned) { warned = true; Platform.Log.Warning("Inter fonts not found in content/Fonts; using the built-in bitmap font"); }
+            return Raylib_cs.Raylib.GetFontDefault();
+        }
+        var font = Raylib_cs.Raylib.LoadFontEx(path, Buckets[i], codepoints, codepoints.Length);
+        Raylib_cs.Raylib.GenTextureMipmaps(ref font.Texture);
+        Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        arr[i] = font;
+        return font;
+    }
+
+    public void Dispose()
+    {
+        foreach (var arr in new[] { regular, bold })
+            for (int i = 0; i < arr.Length; i++)
+                if (arr[i] is RlFont f) { Raylib_cs.Raylib.UnloadFont(f); arr[i] = null; }
+    }
+}

@@ -1,0 +1,148 @@
+using Barricade.Engine.Audio;
+using Barricade.Engine.Platform;
+using Barricade.Engine.Rendering;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Barricade.Engine.Raylib;
+
+/// <summary>
+/// The window host: a resizable window (1280×720, "Barricade"), every camera into its viewport, the widget canvas
+/// letterboxed, mouse as touch, focus as pause/resume, audio when a device exists. Every raylib call stays on the
+/// thread that opened the window.
+/// </summary>
+public sealed class RaylibHost : EngineHost, IDisposable
+{
+    private RaylibRenderBackend? renderer;
+    private RaylibAudioBackend? audio;
+    private RaylibInput? input;
+    private bool open;
+    private int ownerThread;
+
+    public RaylibHost() : base(new SystemClock()) { }
+
+    public bool isOpen => open;
+    public bool audioAvailable => audio is not null;
+    public int framesDrawn { get; private set; }
+    internal RaylibRenderBackend? renderBackend => renderer;
+
+    /// <summary>True when a display can be opened; raylib aborts the process without one.</summary>
+    public static bool HasDisplay(out string reason)
+    {
+        reason = "";
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return true;
+        reason = "no display found (DISPLAY is not set); run with --headless, or under Xvfb: xvfb-run -a dotnet run --project src/Barricade";
+        return false;
+    }
+
+    public void Open(int width = 1280, int height = 720, string title = "Barricade", int targetFps = 60, bool withAudio = true)
+    {
+        if (open) return;
+        ownerThread = Environment.CurrentManagedThreadId;
+        RL.SetTraceLogLevel(Environment.GetEnvironmentVariable("BARRICADE_RAYLIB_LOG") is { Length: > 0 } ? TraceLogLevel.Info : TraceLogLevel.Error);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+        RL.InitWindow(width, height, title);
+        RL.SetWindowMinSize(320, 180);
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetTargetFPS(targetFps);
+        open = true;
+        Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+        renderer = new RaylibRenderBackend();
+        UI.UISystemBridge.UseMeasure(renderer);
+        input = new RaylibInput();
+        Application.SetServices(new RaylibServices());
+        if (withAudio)
+        {
+            AlsaQuiet.Install();
+            RL.InitAudioDevice();
+            if (RL.IsAudioDeviceReady())
+            {
+                audio = new RaylibAudioBackend();
+                AudioSystem.Use(audio);
+            }
+            else
+            {
+                Log.Warning("no sound device: running silently");
+                AudioSystem.Use(new SilentAudioBackend());
+            }
+        }
+        else AudioSystem.Use(new SilentAudioBackend());
+    }
+
+    public bool shouldClose => !open || RL.WindowShouldClose() || Application.isQuitRequested;
+
+    /// <summary>One drawn frame: input, focus, the due fixed steps, audio, drawing; optionally saves it as PNG.</summary>
+    public void RunFrame(string? screenshotPath = null)
+    {
+        if (Environment.CurrentManagedThreadId != ownerThread) throw new InvalidOperationException("raylib calls must stay on the window thread");
+        Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+        input!.Poll();
+        SetFocus(RL.IsWindowFocused());
+        Tick();
+        audio?.Update();
+        RL.BeginDrawing();
+        RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        Draw(renderer!);
+        renderer!.SetClip(null);
+        if (screenshotPath is not null) SaveScreenshot(screenshotPath);
+        RL.EndDrawing();
+        framesDrawn++;
+    }
+
+    private static void SaveScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        var img = RL.LoadImageFromScreen();
+        try
+        {
+            if (!RL.ExportImage(img, full)) Log.Error($"screenshot not written: {full}");
+        }
+        finally { RL.UnloadImage(img); }
+    }
+
+    public void Dispose()
+    {
+        if (!open) return;
+        open = false;
+        PlayerPrefs.SaveIfDirty();
+        AudioSystem.Use(new SilentAudioBackend());
+        audio?.Dispose();
+        if (RL.IsAudioDeviceReady()) RL.CloseAudioDevice();
+        renderer?.Dispose();
+        RL.CloseWindow();
+        Log.Close();
+    }
+
+    /// <summary>
+    /// Runs the game in a window until it is closed or the <c>--frames</c>/<c>--seconds</c> limit is reached.
+    /// Without a display it says so and returns 2 before touching raylib.
+    /// </summary>
+    public static int RunGame(GameOptions o, Action<GameOptions> start)
+    {
+        if (!HasDisplay(out var why))
+        {
+            Console.Error.WriteLine($"Barricade: {why}");
+            return 2;
+        }
+        ResetStatics();
+        World.catchExceptions = true;
+        CommandLine.ApplyShared(o);
+        using var host = new RaylibHost();
+        host.Open();
+        start(o);
+        host.StepOnce();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!host.shouldClose)
+        {
+            bool last = (o.frames is int f && host.framesDrawn + 1 >= f) || (o.seconds is float s && clock.Elapsed.TotalSeconds >= s);
+            host.RunFrame(last ? o.screenshot : null);
+            if (last) break;
+        }
+        if (o.screenshot is not null && !File.Exists(o.screenshot) && host.framesDrawn > 0)
+            Log.Warning("window closed before the last frame; no screenshot written");
+        return 0;
+    }
+}

@@ -1,0 +1,48 @@
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Barricade.Engine.Raylib;
+
+/// <summary>Feeds raylib's mouse (left button as touch), wheel, keys and typed characters into the engine's input.</summary>
+internal sealed class RaylibInput
+{
+    private readonly (KeyCode ours, KeyboardKey theirs)[] keys;
+
+    public RaylibInput()
+    {
+        var list = new List<(KeyCode, KeyboardKey)>();
+        foreach (var k in Enum.GetValues<KeyCode>())
+        {
+            if (k == KeyCode.None) continue;
+            if (Enum.TryParse<KeyboardKey>(Name(k), out var rk)) list.Add((k, rk));
+        }
+        keys = list.ToArray();
+    }
+
+    private static string Name(KeyCode k) => k switch
+    {
+        >= KeyCode.Alpha0 and <= KeyCode.Alpha9 => new[] { "Zero", "One", "Two", "Three", "Four", "Five", "Six", "Seven", "Eight", "Nine" }[k - KeyCode.Alpha0],
+        KeyCode.Return => "Enter",
+        KeyCode.LeftArrow => "Left",
+        KeyCode.RightArrow => "Right",
+        KeyCode.UpArrow => "Up",
+        KeyCode.DownArrow => "Down",
+        KeyCode.Equals => "Equal",
+        KeyCode.KeypadEnter => "KpEnter",
+        _ => k.ToString(),
+    };
+
+    public void Poll()
+    {
+        var m = RL.GetMousePosition();
+        Input.SetMousePosition(new Vec2(m.X, Screen.height - m.Y));
+        Input.SetMouseButton(0, RL.IsMouseButtonDown(MouseButton.Left));
+        Input.SetMouseButton(1, RL.IsMouseButtonDown(MouseButton.Right));
+        Input.SetMouseButton(2, RL.IsMouseButtonDown(MouseButton.Middle));
+        var w = RL.GetMouseWheelMoveV();
+        if (w != Vec2.Zero) Input.AddScroll(w);
+        foreach (var (ours, theirs) in keys) Input.SetKey(ours, RL.IsKeyDown(theirs));
+        for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
+            if (c < 0x10000) Input.AddChar((char)c);
+    }
+}

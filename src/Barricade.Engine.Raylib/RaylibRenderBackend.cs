@@ -1,0 +1,82 @@
+using Barricade.Engine.Rendering;
+using Raylib_cs;
+using EColor = Barricade.Engine.Rendering.Color;
+using ETexture = Barricade.Engine.Rendering.Texture2D;
+using ERect = Barricade.Engine.Rect;
+using RL = Raylib_cs.Raylib;
+
+namespace Barricade.Engine.Raylib;
+
+/// <summary>Draws the engine's frame with raylib; uploads textures on first use or after they change. Window thread only.</summary>
+internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
+{
+    private readonly RaylibFonts fonts = new();
+    private readonly List<NativeTexture> uploaded = new();
+    private bool clipping;
+
+    private static Raylib_cs.Color C(EColor c) => new(c.R8, c.G8, c.B8, c.A8);
+    private static Rectangle R(ERect r) => new(r.x, r.y, r.width, r.height);
+
+    public void SetClip(ERect? r)
+    {
+        if (clipping) { RL.EndScissorMode(); clipping = false; }
+        if (r is ERect c)
+        {
+            RL.BeginScissorMode((int)MathF.Floor(c.x), (int)MathF.Floor(c.y), (int)MathF.Ceiling(c.width), (int)MathF.Ceiling(c.height));
+            clipping = true;
+        }
+    }
+
+    public void Clear(ERect r, EColor c) => RL.DrawRectangleRec(R(r), C(c));
+
+    public void DrawTexture(ETexture t, ERect src, ERect dest, Vec2 origin, float rotation, EColor tint) =>
+        RL.DrawTexturePro(Native(t), R(src), R(dest), origin, rotation, C(tint));
+
+    public void FillRect(ERect r, EColor c) => RL.DrawRectangleRec(R(r), C(c));
+
+    public void DrawLine(Vec2 a, Vec2 b, float thickness, EColor c) => RL.DrawLineEx(a, b, thickness, C(c));
+
+    public void DrawText(string text, Vec2 topLeft, float sizePx, bool bold, EColor c) =>
+        RL.DrawTextEx(fonts.Get(sizePx, bold), text, new Vec2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y)), sizePx, 0, C(c));
+
+    public Vec2 MeasureText(string text, float sizePx, bool bold) => RL.MeasureTextEx(fonts.Get(sizePx, bold), text, sizePx, 0);
+
+    /// <summary>The uploaded texture, uploading (or re-uploading) when needed.</summary>
+    internal Raylib_cs.Texture2D Native(ETexture t)
+    {
+        if (t.native is NativeTexture n && t.nativeVersion == t.version) return n.texture;
+        var img = t.image;
+        fixed (byte* p = img.pixels)
+        {
+            if (t.native is NativeTexture old && old.width == img.width && old.height == img.height)
+            {
+                RL.UpdateTexture(old.texture, p);
+                if (t.filterMode != FilterMode.Point) RL.GenTextureMipmaps(ref old.texture);
+                t.nativeVersion = t.version;
+                return old.texture;
+            }
+            var image = new Image { Data = p, Width = img.width, Height = img.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var tex = RL.LoadTextureFromImage(image);
+            if (t.filterMode == FilterMode.Point) RL.SetTextureFilter(tex, TextureFilter.Point);
+            else
+            {
+                RL.GenTextureMipmaps(ref tex);
+                RL.SetTextureFilter(tex, TextureFilter.Trilinear);
+            }
+            if (t.native is NativeTexture stale) RL.UnloadTexture(stale.texture);
+            var nt = new NativeTexture { texture = tex, width = img.width, height = img.height };
+            uploaded.Add(nt);
+            t.native = nt;
+            t.nativeVersion = t.version;
+            return tex;
+        }
+    }
+
+    public void Dispose()
+    {
+        SetClip(null);
+        foreach (var n in uploaded) RL.UnloadTexture(n.texture);
+        uploaded.Clear();
+        fonts.Dispose();
+    }
+}

@@ -1,0 +1,123 @@
+using System.Globalization;
+using System.Text;
+
+namespace Barricade.Engine;
+
+/// <summary>
+/// Parses the shared options (<c>--data-dir</c>, <c>--headless</c>, <c>--frames</c>, <c>--seconds</c>,
+/// <c>--screenshot</c>, <c>--scene</c>, <c>--level</c>, <c>--difficulty</c>, <c>--seed</c>) and a subcommand's own.
+/// Both "--name value" and "--name=value" are accepted. Anything unknown or malformed is a <see cref="CommandLineException"/>.
+/// </summary>
+public static class CommandLine
+{
+    public static readonly IReadOnlyList<CommandLineOption> shared = new[]
+    {
+        new CommandLineOption("data-dir", true, "DIR   folder for saves, preferences, settings and the log"),
+        new CommandLineOption("headless", false, "      run without a window (silent, no drawing)"),
+        new CommandLineOption("frames", true, "N     stop after N frames", v => PositiveInt(v)),
+        new CommandLineOption("seconds", true, "S     stop after S seconds of real time", v => float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && f > 0 && float.IsFinite(f) ? null : "must be a positive number"),
+        new CommandLineOption("screenshot", true, "FILE  save the last drawn frame as PNG before exiting"),
+        new CommandLineOption("scene", true, "NAME  start straight into a scene"),
+        new CommandLineOption("level", true, "N     level number for --scene", v => PositiveInt(v)),
+        new CommandLineOption("difficulty", true, "D     easy | normal | nightmare", v => v is "easy" or "normal" or "nightmare" ? null : "must be easy, normal or nightmare"),
+        new CommandLineOption("seed", true, "N     seed every random source", v => int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out _) ? null : "must be an integer"),
+    };
+
+    private static string? PositiveInt(string v) =>
+        int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0 ? null : "must be a positive integer";
+
+    public static GameOptions Parse(string[] args, params CommandLineOption[] extra)
+    {
+        var o = new GameOptions();
+        for (int i = 0; i < args.Length; i++)
+        {
+            var a = args[i];
+            if (!a.StartsWith("--") || a.Length == 2) throw new CommandLineException($"unexpected argument '{a}'");
+            string name = a[2..];
+            string? value = null;
+            int eq = name.IndexOf('=');
+            if (eq >= 0) { value = name[(eq + 1)..]; name = name[..eq]; }
+            var spec = Find(shared, name) ?? Find(extra, name) ?? throw new CommandLineException($"unknown option '--{name}'");
+            if (spec.takesValue)
+            {
+                if (value is null)
+                {
+                    if (i + 1 >= args.Length) throw new CommandLineException($"option '--{name}' needs a value");
+                    value = args[++i];
+                }
+                if (spec.validate?.Invoke(value) is { } err) throw new CommandLineException($"bad value for '--{name}': {err}");
+            }
+            else if (value is not null) throw new CommandLineException($"option '--{name}' takes no value");
+            Apply(o, name, value);
+        }
+        return o;
+    }
+
+    public static bool TryParse(string[] args, out GameOptions options, out string error, params CommandLineOption[] extra)
+    {
+        try
+        {
+            options = Parse(args, extra);
+            error = "";
+            return true;
+        }
+        catch (CommandLineException e)
+        {
+            options = new GameOptions();
+            error = e.Message;
+            return false;
+        }
+    }
+
+    private static CommandLineOption? Find(IEnumerable<CommandLineOption> list, string name)
+    {
+        foreach (var o in list) if (o.name == name) return o;
+        return null;
+    }
+
+    private static void Apply(GameOptions o, string name, string? v)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        switch (name)
+        {
+            case "data-dir": o.dataDir = v; break;
+            case "headless": o.headless = true; break;
+            case "frames": o.frames = int.Parse(v!, inv); break;
+            case "seconds": o.seconds = float.Parse(v!, inv); break;
+            case "screenshot": o.screenshot = v; break;
+            case "scene": o.scene = v; break;
+            case "level": o.level = int.Parse(v!, inv); break;
+            case "difficulty": o.difficulty = v; break;
+            case "seed": o.seed = int.Parse(v!, inv); break;
+            default: o.extra[name] = v ?? "true"; break;
+        }
+    }
+
+    /// <summary>Usage text for a command (null = the game itself) with its own options.</summary>
+    public static string Usage(string? command = null, params CommandLineOption[] extra)
+    {
+        var sb = new StringBuilder();
+        sb.AppendLine(command is null
+            ? "usage: Barricade [simulate|payment-check|sandbox] [options]"
+            : $"usage: Barricade {command} [options]");
+        sb.AppendLine("options:");
+        foreach (var o in shared) sb.AppendLine($"  --{o.name,-12} {o.help}");
+        foreach (var o in extra) sb.AppendLine($"  --{o.name,-12} {o.help}");
+        return sb.ToString();
+    }
+
+    /// <summary>Prints the error and the usage to standard error; returns exit code 2.</summary>
+    public static int UsageError(string error, string? command = null, params CommandLineOption[] extra)
+    {
+        Console.Error.WriteLine($"error: {error}");
+        Console.Error.Write(Usage(command, extra));
+        return 2;
+    }
+
+    /// <summary>Applies what every entry point shares: data folder and random seed.</summary>
+    public static void ApplyShared(GameOptions o)
+    {
+        if (o.dataDir is not null) Platform.Application.UseDataPath(o.dataDir);
+        if (o.seed is int s) GameRandom.Seed(s);
+    }
+}

@@ -1,0 +1,97 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Barricade.Engine;
+
+/// <summary>
+/// Data loaded by resource path from the <c>content</c> folder next to the binary (or, when running from a
+/// build folder without it, <c>src/Barricade/content</c> of the repository).
+/// </summary>
+public static class Content
+{
+    private static string? root;
+
+    public static readonly JsonSerializerOptions jsonOptions = CreateOptions();
+
+    private static JsonSerializerOptions CreateOptions()
+    {
+        var o = new JsonSerializerOptions
+        {
+            IncludeFields = true,
+            PropertyNameCaseInsensitive = true,
+            AllowTrailingCommas = true,
+            ReadCommentHandling = JsonCommentHandling.Skip,
+            NumberHandling = JsonNumberHandling.AllowReadingFromString | JsonNumberHandling.AllowNamedFloatingPointLiterals,
+        };
+        o.Converters.Add(new JsonStringEnumConverter(allowIntegerValues: true));
+        return o;
+    }
+
+    /// <summary>The content folder in use; settable (tests point it at a fixture folder).</summary>
+    public static string rootPath
+    {
+        get => root ??= Locate();
+        set => root = value;
+    }
+
+    private static string Locate()
+    {
+        var baseDir = AppContext.BaseDirectory;
+        var beside = Path.Combine(baseDir, "content");
+        if (Directory.Exists(beside)) return beside;
+        for (var d = new DirectoryInfo(baseDir); d is not null; d = d.Parent)
+        {
+            var c = Path.Combine(d.FullName, "src", "Barricade", "content");
+            if (Directory.Exists(c)) return c;
+        }
+        return beside;
+    }
+
+    private static string Resolve(string path, string ext)
+    {
+        if (string.IsNullOrWhiteSpace(path)) throw new ContentException(path ?? "", "content path is empty");
+        var rel = path.Replace('\\', '/').TrimStart('/');
+        if (rel.Split('/').Any(p => p == "..")) throw new ContentException(path, $"content path '{path}' leaves the content folder");
+        var full = Path.Combine(rootPath, rel);
+        if (!Path.HasExtension(rel) || !File.Exists(full)) full += ext;
+        return full;
+    }
+
+    public static bool Exists(string path)
+    {
+        try { return File.Exists(Resolve(path, ".json")) || File.Exists(Resolve(path, "")); }
+        catch (ContentException) { return false; }
+    }
+
+    /// <summary>Reads <c>content/&lt;path&gt;.json</c> into <typeparamref name="T"/> (fields included, names case-insensitive, enums by name).</summary>
+    public static T Load<T>(string path)
+    {
+        var text = LoadText(path);
+        try
+        {
+            return JsonSerializer.Deserialize<T>(text, jsonOptions) ?? throw new ContentException(path, $"content '{path}' is empty");
+        }
+        catch (JsonException e)
+        {
+            throw new ContentException(path, $"content '{path}' is not valid: {e.Message}", e);
+        }
+    }
+
+    public static string LoadText(string path) => System.Text.Encoding.UTF8.GetString(LoadBytes(path, ".json"));
+
+    public static byte[] LoadBytes(string path) => LoadBytes(path, "");
+
+    private static byte[] LoadBytes(string path, string ext)
+    {
+        var full = Resolve(path, ext);
+        if (!File.Exists(full))
+        {
+            var alt = Resolve(path, "");
+            if (File.Exists(alt)) full = alt;
+            else throw new ContentException(path, $"content not found: '{path}' (looked for {full})");
+        }
+        return File.ReadAllBytes(full);
+    }
+
+    internal static void Reset() => root = null;
+}

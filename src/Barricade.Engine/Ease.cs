@@ -1,0 +1,3 @@
+namespace Barricade.Engine;
+
+public enum Ease { Linear, OutBack, InBack, OutQuad, InQuad, InOutQuad }

@@ -1,0 +1,98 @@
+using Barricade.Engine.Audio;
+using Barricade.Engine.Net;
+using Barricade.Engine.Physics;
+using Barricade.Engine.Platform;
+using Barricade.Engine.Rendering;
+using Barricade.Engine.UI;
+
+namespace Barricade.Engine;
+
+/// <summary>
+/// Owns the frame loop: fixed 1/60 s steps from an accumulator fed by the clock (at most 5 per drawn frame, the rest
+/// dropped), then drawing. Hosts differ only in where time, input, pictures and sound come from.
+/// </summary>
+public abstract class EngineHost
+{
+    public const int MaxStepsPerFrame = 5;
+    private static readonly List<Action> staticResets = new();
+    private double accumulator, lastNow;
+    private bool started;
+
+    public static EngineHost? current { get; protected set; }
+    public IClock clock { get; }
+
+    protected EngineHost(IClock clock)
+    {
+        this.clock = clock;
+        current = this;
+        UISystem.Install();
+        Http.Reset();
+    }
+
+    /// <summary>Runs exactly one fixed step (input → … → scene change).</summary>
+    public void StepOnce() => EngineLoop.Step();
+
+    /// <summary>Reads the clock and runs the steps that are due; returns how many ran.</summary>
+    public int Tick()
+    {
+        double now = clock.Now;
+        if (!started) { started = true; lastNow = now; }
+        accumulator += Math.Max(0, now - lastNow);
+        lastNow = now;
+        int steps = 0;
+        while (accumulator >= Time.Step - 1e-9 && steps < MaxStepsPerFrame)
+        {
+            EngineLoop.Step();
+            accumulator -= Time.Step;
+            steps++;
+        }
+        if (steps == MaxStepsPerFrame && accumulator >= Time.Step) accumulator = 0;
+        return steps;
+    }
+
+    /// <summary>Draws every camera and canvas through <paramref name="backend"/>.</summary>
+    public void Draw(IRenderBackend backend) => FrameRenderer.Draw(backend);
+
+    /// <summary>Window focus changed: <c>OnApplicationPause(!focused)</c> goes to every live component.</summary>
+    public void SetFocus(bool focused)
+    {
+        if (Application.isFocused == focused) return;
+        Application.isFocused = focused;
+        EngineLoop.BroadcastPause(!focused);
+    }
+
+    /// <summary>Game-side static state (event hubs, singletons) registers its reset here; it runs on every <see cref="ResetStatics"/>.</summary>
+    public static void RegisterReset(Action reset)
+    {
+        lock (staticResets) if (!staticResets.Contains(reset)) staticResets.Add(reset);
+    }
+
+    /// <summary>Clears every piece of static engine state, then the registered game resets.</summary>
+    public static void ResetStatics()
+    {
+        World.Reset();
+        Scheduler.Reset();
+        Time.Reset();
+        SceneManager.Reset();
+        Prefabs.Reset();
+        Sprites.Reset();
+        Input.Reset();
+        UISystem.Reset();
+        UIInput.Reset();
+        Tween.Reset();
+        Http.Reset();
+        Contacts.Reset();
+        AudioSystem.Reset();
+        Application.Reset();
+        Settings.Reset();
+        PlayerPrefs.Unload();
+        Log.Reset();
+        Screen.Reset();
+        GameRandom.Seed(Environment.TickCount);
+        Recorder.current = null;
+        current = null;
+        Action[] resets;
+        lock (staticResets) resets = staticResets.ToArray();
+        foreach (var r in resets) r();
+    }
+}

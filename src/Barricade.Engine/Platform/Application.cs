@@ -1,0 +1,82 @@
+using System.Reflection;
+
+namespace Barricade.Engine.Platform;
+
+/// <summary>Data folder, URL opener, version, focus and quitting.</summary>
+public static class Application
+{
+    private static string? dataPath;
+    internal static IPlatformServices services = new DesktopServices();
+
+    /// <summary>Raised for every URL the game opens (after the scheme check).</summary>
+    public static event Action<string>? urlOpened;
+
+    /// <summary>The persistent data folder: <c>--data-dir</c>, else <c>$XDG_DATA_HOME/barricade</c> (default <c>~/.local/share/barricade</c>).</summary>
+    public static string persistentDataPath
+    {
+        get
+        {
+            if (dataPath is null) UseDataPath(DefaultDataPath());
+            return dataPath!;
+        }
+    }
+
+    public static string DefaultDataPath()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (string.IsNullOrEmpty(xdg)) xdg = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(xdg, "barricade");
+    }
+
+    /// <summary>Points the data folder somewhere else (created if missing); drops cached preferences and settings.</summary>
+    public static void UseDataPath(string path)
+    {
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(full);
+        if (dataPath == full) return;
+        dataPath = full;
+        Log.Close();
+        PlayerPrefs.Unload();
+        Settings.Unload();
+    }
+
+    public static string version => Assembly.GetEntryAssembly()?.GetName().Version?.ToString(3) ?? "1.0.0";
+    public static string productName => "Barricade";
+    public static RuntimePlatform platform =>
+        OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer : OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer : RuntimePlatform.LinuxPlayer;
+    public static bool isMobilePlatform => false;
+    public static bool isFocused { get; internal set; } = true;
+    public static bool isQuitRequested { get; private set; }
+    public static event Action? quitting;
+
+    /// <summary>Opens http(s) and mailto addresses in the system's handler; other schemes are refused.</summary>
+    public static void OpenURL(string url)
+    {
+        if (string.IsNullOrWhiteSpace(url) || !Uri.TryCreate(url, UriKind.Absolute, out var u) ||
+            (u.Scheme != Uri.UriSchemeHttps && u.Scheme != Uri.UriSchemeHttp && u.Scheme != Uri.UriSchemeMailto))
+        {
+            Log.Warning($"OpenURL refused: not a web or mail address");
+            return;
+        }
+        urlOpened?.Invoke(url);
+        services.OpenURL(url);
+    }
+
+    /// <summary>Asks the host to stop after the current frame.</summary>
+    public static void Quit()
+    {
+        isQuitRequested = true;
+        quitting?.Invoke();
+    }
+
+    public static void SetServices(IPlatformServices s) => services = s;
+
+    internal static void Reset()
+    {
+        isFocused = true;
+        isQuitRequested = false;
+        quitting = null;
+        urlOpened = null;
+        services = new DesktopServices();
+    }
+}

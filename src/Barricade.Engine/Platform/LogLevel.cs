@@ -1,0 +1,3 @@
+namespace Barricade.Engine.Platform;
+
+public enum LogLevel { Info, Warning, Error }

@@ -1,0 +1,3 @@
+namespace Barricade.Engine.Platform;
+
+public enum RuntimePlatform { LinuxPlayer, WindowsPlayer, OSXPlayer, Android, IPhonePlayer }

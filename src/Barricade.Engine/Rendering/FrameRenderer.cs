@@ -1,0 +1,99 @@
+using System.Numerics;
+
+namespace Barricade.Engine.Rendering;
+
+/// <summary>Draws one frame: every camera into its viewport (world renderers sorted once), then the widget canvases.</summary>
+public static class FrameRenderer
+{
+    private struct Item
+    {
+        public Renderer r;
+        public Matrix3x2 m;
+        public int order;
+        public float z;
+        public int seq;
+    }
+
+    private sealed class ItemComparer : IComparer<Item>
+    {
+        public int Compare(Item a, Item b)
+        {
+            if (a.order != b.order) return a.order < b.order ? -1 : 1;
+            if (a.z != b.z) return a.z > b.z ? -1 : 1;
+            return a.seq.CompareTo(b.seq);
+        }
+    }
+
+    private static Item[] items = new Item[256];
+    private static readonly ItemComparer comparer = new();
+    private static Camera[] cams = new Camera[8];
+
+    /// <summary>Set by the widget layer; draws the canvases over the cameras.</summary>
+    internal static Action<IRenderBackend>? drawOverlay;
+
+    public static int lastItemCount { get; private set; }
+
+    public static void Draw(IRenderBackend backend)
+    {
+        int n = Collect();
+        int cn = CollectCameras();
+        float W = Screen.width, H = Screen.height;
+        for (int c = 0; c < cn; c++)
+        {
+            var cam = cams[c];
+            var r = cam.rect;
+            var vp = new Rect(r.x * W, (1 - r.y - r.height) * H, r.width * W, r.height * H);
+            backend.SetClip(vp);
+            if (cam.clearColor) backend.Clear(vp, cam.backgroundColor);
+            var cp = cam.transform.position;
+            var ctx = new DrawContext(backend, cp.X, cp.Y, vp.height / (2f * cam.orthographicSize), vp.x + vp.width / 2, vp.y + vp.height / 2);
+            for (int i = 0; i < n; i++)
+            {
+                ref var it = ref items[i];
+                try { it.r.Draw(ctx, it.m); }
+                catch (Exception e) { World.Guard(e, $"{it.r.GetType().Name}.Draw"); }
+            }
+            backend.SetClip(null);
+        }
+        for (int i = 0; i < n; i++) items[i].r = null!;
+        drawOverlay?.Invoke(backend);
+    }
+
+    private static int Collect()
+    {
+        var list = World.renderers;
+        list.Compact();
+        int n = 0;
+        if (items.Length < list.Count) items = new Item[Math.Max(list.Count, items.Length * 2)];
+        for (int i = 0; i < list.Count; i++)
+        {
+            var r = list[i];
+            if (r is null) continue;
+            ref var it = ref items[n++];
+            it.r = r;
+            r.transform.GetWorld(out it.m, out it.z);
+            it.order = r.sortingOrder;
+            it.seq = r.seq;
+        }
+        Array.Sort(items, 0, n, comparer);
+        lastItemCount = n;
+        return n;
+    }
+
+    private static int CollectCameras()
+    {
+        var list = World.cameras;
+        list.Compact();
+        int n = 0;
+        if (cams.Length < list.Count) cams = new Camera[list.Count * 2];
+        for (int i = 0; i < list.Count; i++) if (list[i] is { } c) cams[n++] = c;
+        for (int i = 1; i < n; i++)
+        {
+            var k = cams[i];
+            int j = i - 1;
+            while (j >= 0 && cams[j].depth > k.depth) { cams[j + 1] = cams[j]; j--; }
+            cams[j + 1] = k;
+        }
+        return n;
+    }
+}

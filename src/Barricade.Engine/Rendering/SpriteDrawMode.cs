@@ -1,0 +1,3 @@
+namespace Barricade.Engine.Rendering;
+
+public enum SpriteDrawMode { Simple, Filled }

@@ -1,0 +1,3 @@
+namespace Barricade.Engine;
+
+public enum Space { World, Self }

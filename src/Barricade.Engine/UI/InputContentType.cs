@@ -1,0 +1,3 @@
+namespace Barricade.Engine.UI;
+
+public enum InputContentType { Standard, Alphanumeric, IntegerNumber, DecimalNumber, EmailAddress, Password, Pin, Name }
