@@ -83,7 +83,8 @@ public static class LoadReport
 
             var stored = server.Orders.ListByAppOrderPrefix($"load-{runId}-");
             int unique = stored.Select(o => o.AppOrderId).Distinct().Count();
-            int lost = Enumerable.Range(0, launches).Count(i => !stored.Any(o => o.AppOrderId == $"load-{runId}-{i}"));
+            var storedIds = stored.Select(o => o.AppOrderId).ToHashSet();
+            int lost = Enumerable.Range(0, launches).Count(i => !storedIds.Contains($"load-{runId}-{i}"));
             int mismatched = stored.Count(o => !returned.TryGetValue(o.AppOrderId!, out var no) || no != o.OrderNo);
             int unpaid = stored.Count(o => o.State != OrderState.PaySuccess);
             Array.Sort(latencies);
@@ -160,7 +161,7 @@ public static class LoadReport
                 ? root.GetProperty("data").GetProperty("order_no").GetString()
                 : null;
         }
-        catch (Exception e) when (e is HttpRequestException or JsonException or TaskCanceledException && !ct.IsCancellationRequested)
+        catch (Exception e) when ((e is HttpRequestException or JsonException or KeyNotFoundException or InvalidOperationException or TaskCanceledException) && !ct.IsCancellationRequested)
         {
             return null;
         }
