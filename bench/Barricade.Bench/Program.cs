@@ -6,5 +6,6 @@ using Barricade.Bench;
 
 var part = args.Length > 0 ? args[0] : "all";
 if (part is "all" or "update") UpdateBench.Run();
+if (part == "demo") return DemoScene.Run(args.Length > 1 ? args[1] : "/tmp/barricade-demo.png", args.Length > 2 ? int.Parse(args[2]) : 1280, args.Length > 3 ? int.Parse(args[3]) : 720);
 if (part is "all" or "draw") return DrawBench.Run(args);
 return 0;

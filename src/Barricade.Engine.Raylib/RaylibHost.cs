@@ -78,7 +78,9 @@ public sealed class RaylibHost : EngineHost, IDisposable
         if (Environment.CurrentManagedThreadId != ownerThread) throw new InvalidOperationException("raylib calls must stay on the window thread");
         Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
         input!.Poll();
-        SetFocus(RL.IsWindowFocused());
+        bool focused = RL.IsWindowFocused();
+        if (focused != Application.isFocused) Log.Info(focused ? "window focused: resuming" : "window lost focus: pausing");
+        SetFocus(focused);
         Tick();
         audio?.Update();
         RL.BeginDrawing();

@@ -33,8 +33,9 @@ public static partial class Log
         {
             if (echoToConsole && level >= minimumConsoleLevel)
             {
-                var w = level == LogLevel.Error ? Console.Error : Console.Out;
-                string body = Console.IsOutputRedirected ? plain : ToAnsi(message);
+                // Standard error, so tools that print reports on standard output stay parseable.
+                var w = Console.Error;
+                string body = Console.IsErrorRedirected ? plain : ToAnsi(message);
                 w.WriteLine($"[{prefix}] {body}");
             }
             try

@@ -26,6 +26,8 @@ public static class FrameRenderer
 
     private static Item[] items = new Item[256];
     private static readonly ItemComparer comparer = new();
+    // A cached delegate: sorting through IComparer would allocate one per call.
+    private static readonly Comparison<Item> compare = comparer.Compare;
     private static Camera[] cams = new Camera[8];
 
     /// <summary>Set by the widget layer; draws the canvases over the cameras.</summary>
@@ -75,7 +77,7 @@ public static class FrameRenderer
             it.order = r.sortingOrder;
             it.seq = r.seq;
         }
-        Array.Sort(items, 0, n, comparer);
+        items.AsSpan(0, n).Sort(compare);
         lastItemCount = n;
         return n;
     }

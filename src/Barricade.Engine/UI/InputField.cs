@@ -42,9 +42,10 @@ public sealed class InputField : Selectable
     {
         if (characterLimit > 0 && t.Length > characterLimit) t = t[..characterLimit];
         bool changed = t != value;
+        bool atEnd = caret >= value.Length;
         value = t;
-        caret = Math.Clamp(caret, 0, value.Length);
-        if (caret == 0 || !isFocused) caret = value.Length;
+        // A caret at the end follows text set from code (formatters append separators); elsewhere it stays put.
+        caret = atEnd || !isFocused ? value.Length : Math.Clamp(caret, 0, value.Length);
         Refresh();
         if (changed && notify) Notify();
     }

@@ -9,6 +9,7 @@ public static class CallbackDef
     public delegate void OnCallBackParams0();
     public delegate void OnCallBackParams1(int status);
     public delegate void OnCallBackParams1_F(float status);
+    public delegate void OnCallBackParams2(Barricade.Engine.GameObject obj);
     public delegate void OnCallBack1String(string text);
     public delegate void OnCallBackParams1_Commodity(Commodity commodity);
     public delegate Response OnCallBackResp(string text);

@@ -1,3 +1,5 @@
+using Barricade.Engine.Platform;
+
 namespace Barricade.Backend;
 
 /// <summary>Diagnostics of the payment layer, written through the platform log. Callers never pass parameters,
@@ -6,9 +8,9 @@ public static class DebugLog
 {
     public const string End = "</color>";
 
-    public static void Log(string text) => Sink(0, text);
-    public static void LogWarning(string text) => Sink(1, text);
-    public static void LogError(string text) => Sink(2, text);
+    public static void Log(string text) => Barricade.Engine.Platform.Log.Info(text);
+    public static void LogWarning(string text) => Barricade.Engine.Platform.Log.Warning(text);
+    public static void LogError(string text) => Barricade.Engine.Platform.Log.Error(text);
 
     public static void Red(string text) => Log("<color=red>" + text + End);
     public static void Yellow(string text) => Log("<color=yellow>" + text + End);
@@ -18,9 +20,4 @@ public static class DebugLog
     public static void Purple(string text) => Log("<color=purple>" + text + End);
     public static void Black(string text) => Log("<color=black>" + text + End);
     public static void Grey(string text) => Log("<color=grey>" + text + End);
-
-    private static void Sink(int level, string text)
-    {
-        if (level == 0) Console.WriteLine(text); else Console.Error.WriteLine(text);
-    }
 }

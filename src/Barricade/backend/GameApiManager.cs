@@ -1,4 +1,3 @@
-#if ENGINE_READY
 using System.Collections;
 using System.Text;
 using Barricade.Engine;
@@ -13,6 +12,7 @@ namespace Barricade.Backend;
 /// <c>repeat</c> allows; every answer with a server code is final.</summary>
 /// <remarks>Use: <c>new ChargeCreateRequest(OnAnswer, method, channel, id).Post();</c> — the callback runs on the
 /// main loop with the parsed record (or a <see cref="Response"/> carrying the failure code).</remarks>
+[Barricade.Foundation.LongLivedManager(110)]
 public sealed class GameApiManager : InstanceMonoBase<GameApiManager>
 {
     public static string GSAPIURL = "";
@@ -20,6 +20,8 @@ public sealed class GameApiManager : InstanceMonoBase<GameApiManager>
     public static readonly HashSet<string> uniqueAPIs = new();
     public static readonly HashSet<string> callbackPopupNoticeAPIs = new() { "game/start" };
     public static readonly HashSet<string> noHandleResponseAPIs = new() { "client/report" };
+
+    static GameApiManager() => EngineHost.RegisterReset(ResetStatics);
 
     private const string Rule = "----------------------------------------------------------------";
 
@@ -215,4 +217,3 @@ public sealed class GameApiManager : InstanceMonoBase<GameApiManager>
     /// <summary>Writes the text as a warning; nothing is sent.</summary>
     public static void _SendClientLogError(string _info, bool ta) => DebugLog.LogWarning(_info);
 }
-#endif

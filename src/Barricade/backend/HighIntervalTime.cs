@@ -1,4 +1,3 @@
-#if ENGINE_READY
 using Barricade.Engine;
 
 namespace Barricade.Backend;
@@ -24,4 +23,3 @@ public sealed class HighIntervalTime
         }
     }
 }
-#endif

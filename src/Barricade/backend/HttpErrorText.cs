@@ -8,7 +8,8 @@ public static class HttpErrorText
 {
     public static string ToRequestErrorString(HttpTransportState state, string? error, string? stackTrace = null)
     {
-        string detail = string.IsNullOrEmpty(error) ? "No Exception" : error + "\n" + (stackTrace ?? "");
+        string detail = string.IsNullOrEmpty(error) ? "No Exception"
+            : string.IsNullOrEmpty(stackTrace) ? error : error + "\n" + stackTrace;
         return string.Format("result={0}, error={1}", state, detail);
     }
 

@@ -30,14 +30,16 @@ public class HttpRequest
     public int timeout = DefaultTimeout;
     public bool doWithNoToken = true;
     public string waitName = "";
-    public object? waitParent; //ENGINE: Transform
-    public object? waitParentEx; //ENGINE: Transform
+    public Barricade.Engine.Transform? waitParent;
+    public Barricade.Engine.Transform? waitParentEx;
     public string waitDesc = "";
     public bool updateTimestamp;
     public bool zip;
     public bool isEncrypt;
 
     private static string timezone = "";
+
+    static HttpRequest() => Barricade.Engine.EngineHost.RegisterReset(ResetTimezone);
 
     public HttpRequest(CallbackDef.OnCallBackParamResp? OnResult)
     {
@@ -74,7 +76,7 @@ public class HttpRequest
     public void AddLoginParams(string distinct_id)
     {
         AddParam("timezone", Timezone);
-        //ENGINE: AddParam("language", Barricade.Engine.Platform.SystemInfo.language);
+        AddParam("language", DeviceInfo.Language);
         AddParam("distinct_id", distinct_id);
     }
 
@@ -171,6 +173,12 @@ public class HttpRequest
     }
 
 
+    public void SetSendwellFields(Barricade.Engine.Net.HttpRequestData request)
+    {
+        request.formFields.AddRange(GenFormFields());
+        if (fileData != null) request.AddBinary("file", fileData);
+    }
+
     /// <summary>The JSON body: every parameter as a JSON string member in list order, "signature" last.</summary>
     public string GenPostJsonData()
     {
@@ -213,6 +221,6 @@ public class HttpRequest
         return encryptSignatured;
     }
 
-    //ENGINE: public void Post() => GameApiManager.Post(this);
-    //ENGINE: public void Get() => GameApiManager.Get(this);
+    public void Post() => GameApiManager.Post(this);
+    public void Get() => GameApiManager.Get(this);
 }

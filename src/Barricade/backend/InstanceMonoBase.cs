@@ -1,4 +1,3 @@
-#if ENGINE_READY
 using Barricade.Engine;
 
 namespace Barricade.Backend;
@@ -8,6 +7,8 @@ namespace Barricade.Backend;
 public abstract class InstanceMonoBase<T> : MonoBehaviour where T : InstanceMonoBase<T>
 {
     public static T? Instance;
+
+    static InstanceMonoBase() => EngineHost.RegisterReset(ResetInstance);
 
     protected override void Awake()
     {
@@ -31,4 +32,3 @@ public abstract class InstanceMonoBase<T> : MonoBehaviour where T : InstanceMono
 
     public static void ResetInstance() => Instance = null;
 }
-#endif

@@ -1,4 +1,3 @@
-#if ENGINE_READY
 using Barricade.Engine;
 
 namespace Barricade.Backend;
@@ -28,4 +27,3 @@ public sealed class IntervalRandomTime
         }
     }
 }
-#endif

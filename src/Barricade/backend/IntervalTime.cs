@@ -1,4 +1,3 @@
-#if ENGINE_READY
 using Barricade.Engine;
 
 namespace Barricade.Backend;
@@ -33,4 +32,3 @@ public sealed class IntervalTime
 
     public void ForceNextTime() => nextTime = 0;
 }
-#endif

@@ -28,8 +28,8 @@ public class PayCenterRequest
     public readonly List<KeyValuePair<string, object?>> Params = new();
     public string signature = "";
     public int timeout = DefaultTimeout;
-    public object? waitParent; //ENGINE: Transform
-    public object? waitParentEx; //ENGINE: Transform
+    public Barricade.Engine.Transform? waitParent;
+    public Barricade.Engine.Transform? waitParentEx;
     public string waitDesc = "";
 
     private string _waitName = "";
@@ -44,10 +44,9 @@ public class PayCenterRequest
     public PayCenterRequest(CallbackDef.OnCallBack1String? OnResult)
     {
         this.OnResult = OnResult;
-        var nonce = new StringBuilder(NonceLength);
-        for (int i = 0; i < NonceLength; i++)
-            nonce.Append(NonceAlphabet[RandomCenter.Instance.GetIntRange(0, NonceAlphabet.Length)]);
-        AddParam("nonce", nonce.ToString());
+        // Drawn from the cryptographic generator: the shared source is seeded from a 0–999 clock value, so two runs
+        // could repeat each other's nonces and be refused as replays.
+        AddParam("nonce", RandomNumberGenerator.GetString(NonceAlphabet, NonceLength));
         AddParam("app_key", PaymentConfig.Current.payCenterAppKey);
         AddParam("app_user_id", HelperFuncs.GetUserId());
     }
@@ -149,6 +148,6 @@ public class PayCenterRequest
 
     public byte[] GenPostByteData() => Encoding.UTF8.GetBytes(GenPostJsonData());
 
-    //ENGINE: public void Post() => PayCenterManager.Post(this);
-    //ENGINE: public void Get() => PayCenterManager.Get(this);
+    public void Post() => PayCenterManager.Post(this);
+    public void Get() => PayCenterManager.Get(this);
 }

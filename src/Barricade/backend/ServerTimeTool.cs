@@ -10,8 +10,9 @@ public static class ServerTimeTool
     /// <summary>Unscaled seconds since start; the engine's real-time clock, replaceable by tests.</summary>
     public static Func<double> realtimeSource = DefaultRealtime;
 
-    private static readonly System.Diagnostics.Stopwatch watch = System.Diagnostics.Stopwatch.StartNew();
-    private static double DefaultRealtime() => watch.Elapsed.TotalSeconds;
+    static ServerTimeTool() => Barricade.Engine.EngineHost.RegisterReset(Reset);
+
+    private static double DefaultRealtime() => Barricade.Engine.Time.realtimeSinceStartup;
 
     public static void Set(double seconds)
     {

@@ -42,22 +42,17 @@ public static class HelperFuncs
 
     // ---- identity ----
 
-    /// <summary>Where the player's user id comes from (the save record); 0 until the data manager provides it.</summary>
-    public static Func<int>? userIdSource;
-
-    public static int GetUserId() => userIdSource?.Invoke() ?? 0;
+    /// <summary>The user id of the player's save record; 0 before the data manager exists.</summary>
+    public static int GetUserId() => Barricade.Foundation.TheDataManager.Instance?.thisPlayerData.userId ?? 0;
 
     public static string GenerateOrderId(int userId) =>
         string.Format(Inv, "{0}-{1}-{2}-{3}", DateTime.Now.ToString("yyyy-M-d", Inv), GetTimeStamp(),
             RandomCenter.Instance.GetIntRange(100000, 999999), userId);
 
-    public static string CreateRandomIds(int count)
-    {
-        if (count < 1) return "";
-        var sb = new StringBuilder(count);
-        for (int i = 0; i < count; i++) sb.Append(DistinctIdTable[RandomCenter.Instance.GetIntRange(0, DistinctIdTable.Length)]);
-        return sb.ToString();
-    }
+    /// <summary>Random identifier (session ids) from the cryptographic generator, so ids of different runs never
+    /// follow the same sequence.</summary>
+    public static string CreateRandomIds(int count) =>
+        count < 1 ? "" : System.Security.Cryptography.RandomNumberGenerator.GetString(DistinctIdTable, count);
 
     // ---- compression ----
 
@@ -255,6 +250,74 @@ public static class HelperFuncs
     }
 
     public static Vec2 AutoFitImage(Vec2 ui, Vec2 img) => AutoFitImage(ui.X, ui.Y, img.X, img.Y);
+
+    // ---- scene helpers ----
+
+    public static Barricade.Engine.Transform GetRootParent(Barricade.Engine.Transform t) => t.root;
+
+    /// <summary>The world point under a widget's centre, at the depth of the widget in front of the main camera.</summary>
+    public static Vec3 GetUIToWordPos(Barricade.Engine.GameObject uiObj)
+    {
+        var cam = Barricade.Engine.Rendering.Camera.main;
+        var rt = uiObj.GetComponent<Barricade.Engine.UI.RectTransform>();
+        if (cam == null || rt == null) return Vec3.Zero;
+        var c = rt.screenRect.center;
+        float depth = Math.Abs(cam.transform.position.Z - uiObj.transform.position.Z);
+        return cam.ScreenToWorldPoint(new Vec3(c.X, c.Y, depth));
+    }
+
+    /// <summary>A world point as an offset from the screen centre, shifted by half the node's size for edge pivots.</summary>
+    public static Vec3 GetWorldToUIPos(Vec3 worldPosition, Barricade.Engine.UI.RectTransform rt)
+    {
+        var cam = Barricade.Engine.Rendering.Camera.main;
+        if (cam == null) return Vec3.Zero;
+        var s = cam.WorldToScreenPoint(worldPosition);
+        float x = s.X - Barricade.Engine.Screen.width / 2, y = s.Y - Barricade.Engine.Screen.height / 2;
+        var size = rt.rect;
+        if (rt.pivot.X == 1) x += size.width / 2; else if (rt.pivot.X == 0) x -= size.width / 2;
+        if (rt.pivot.Y == 1) y += size.height / 2; else if (rt.pivot.Y == 0) y -= size.height / 2;
+        return new Vec3(x, y, 0);
+    }
+
+    public static Vec3 GetWorldToUIPos(Barricade.Engine.GameObject worldObj, Barricade.Engine.GameObject uiObj)
+    {
+        var rt = uiObj.GetComponent<Barricade.Engine.UI.RectTransform>();
+        return rt == null ? Vec3.Zero : GetWorldToUIPos(worldObj.transform.position, rt);
+    }
+
+    private static Barricade.Engine.Animator? UsableAnimator(Barricade.Engine.GameObject node)
+    {
+        var a = node.GetComponent<Barricade.Engine.Animator>();
+        return a != null && a.enabled && a.controller != null ? a : null;
+    }
+
+    public static void PlayAnimatorAnimation(Barricade.Engine.GameObject node, string name)
+    {
+        var a = UsableAnimator(node);
+        if (a == null) { DebugLog.LogWarning("PlayAnimatorAnimation Animator Is Can Not Use"); return; }
+        a.Play(name);
+    }
+
+    public static void PlayAnimatorByTigger(Barricade.Engine.GameObject node, string trigger)
+    {
+        var a = UsableAnimator(node);
+        if (a == null) { DebugLog.LogWarning("PlayAnimatorByTigger Animator Is Can Not Use"); return; }
+        a.SetTrigger(trigger);
+    }
+
+    public static float GetAnimationLength(Barricade.Engine.GameObject node, string name)
+    {
+        var a = UsableAnimator(node);
+        if (a == null) { DebugLog.LogWarning("GetAnimationLength Animator Is Can Not Use"); return 0; }
+        return a.controller!.Get(name)?.length ?? 0;
+    }
+
+    public static bool CheckAnimatorPlayClipByName(Barricade.Engine.GameObject node, string name)
+    {
+        var a = UsableAnimator(node);
+        if (a == null) { DebugLog.LogWarning("CheckAnimatorPlayClipByName Animator Is Can Not Use"); return false; }
+        return a.IsPlaying(name);
+    }
 
     // ---- text and encodings ----
 

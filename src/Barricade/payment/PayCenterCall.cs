@@ -8,6 +8,8 @@ public static class PayCenterCall
 {
     public static string timezone = "";
 
+    static PayCenterCall() => Barricade.Engine.EngineHost.RegisterReset(() => timezone = "");
+
     public static readonly Dictionary<string, string> timezoneNames = new()
     {
         ["ADT"] = "America/Halifax", ["AST"] = "America/Halifax",
@@ -72,5 +74,24 @@ public static class PayCenterCall
         return timezone;
     }
 
-    //ENGINE: Test()
+    /// <summary>Developer diagnostic: one card launch with fixed sample values (a public test card); the answer is
+    /// ignored. Reachable from no screen.</summary>
+    public static void Test()
+    {
+        var r = new LaunchCreditCardRequest(null);
+        r.AddParam("app_order_id", HelperFuncs.GenerateOrderId(HelperFuncs.GetUserId()));
+        r.AddParam("amount", 0.99);
+        r.AddParam("callback_url", "");
+        r.AddParam("currency", "USD");
+        r.AddParam("country", "US");
+        r.AddParam("card_number", "4242424242424242");
+        r.AddParam("cvc", "123");
+        r.AddParam("year", "2030");
+        r.AddParam("month", "12");
+        r.AddParam("first_name", "Test");
+        r.AddParam("last_name", "User");
+        r.AddParam("email", "test@example.com");
+        r.AddParam("white_list", "");
+        r.Post();
+    }
 }

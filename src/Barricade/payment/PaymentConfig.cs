@@ -30,6 +30,8 @@ public sealed class PaymentConfig
 
     public static PaymentConfig Current { get; set; } = new();
 
+    static PaymentConfig() => Barricade.Engine.EngineHost.RegisterReset(Reset);
+
     public static void Reset() => Current = new PaymentConfig();
 
     /// <summary>Reads every key through <paramref name="lookup"/> (null when the setting is absent) and records
@@ -64,12 +66,36 @@ public sealed class PaymentConfig
             if (c.messageEncryptKey.Length == 0) c.problems.Add(("messageEncryptKey", "is missing"));
             else if (!IsAesKey(c.messageEncryptKey)) c.problems.Add(("messageEncryptKey", "must be 16, 24 or 32 bytes"));
         }
-        if (c.trustedCertificate.Length > 0 && !File.Exists(c.trustedCertificate))
-            c.problems.Add(("trustedCertificate", "names no readable file"));
+        if (c.trustedCertificate.Length > 0 && !IsCertificate(c.trustedCertificate))
+            c.problems.Add(("trustedCertificate", "is not a readable certificate (PEM text or file)"));
         return c;
     }
 
+    /// <summary>From the engine settings (shipped defaults, the data folder's settings.json, environment).</summary>
+    public static PaymentConfig FromSettings() =>
+        Load(key => Barricade.Engine.Platform.Settings.Has(key) ? Barricade.Engine.Platform.Settings.GetString(key) : null);
+
     public bool IsValid => problems.Count == 0;
+
+    /// <summary>PEM text, or a certificate file (relative paths are inside the data folder), as the HTTP client reads it.</summary>
+    private static bool IsCertificate(string source)
+    {
+        try
+        {
+            if (source.Contains("-----BEGIN"))
+            {
+                using var pem = System.Security.Cryptography.X509Certificates.X509Certificate2.CreateFromPem(source);
+                return true;
+            }
+            string path = Path.IsPathRooted(source) ? source : Path.Combine(Barricade.Engine.Platform.Application.persistentDataPath, source);
+            using var cert = System.Security.Cryptography.X509Certificates.X509CertificateLoader.LoadCertificateFromFile(path);
+            return true;
+        }
+        catch (Exception e) when (e is System.Security.Cryptography.CryptographicException or IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
 
     public static bool IsAesKey(string key) => Encoding.UTF8.GetByteCount(key) is 16 or 24 or 32;
 

@@ -51,6 +51,9 @@ public sealed class WidgetTests : IDisposable
         host.Type("12");
         Assert.Equal("12/", f.text);
         Assert.Equal(2, calls);
+        Assert.Equal(3, f.caretPosition);
+        host.Type("3");
+        Assert.Equal("12/3", f.text);
     }
 
     [Fact]

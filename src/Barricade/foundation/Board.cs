@@ -1,0 +1,7 @@
+namespace Barricade.Foundation;
+
+/// <summary>A top-bar counter.</summary>
+public class Board
+{
+    public enum TYPE { gem }
+}
