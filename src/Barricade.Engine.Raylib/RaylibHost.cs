@@ -18,6 +18,7 @@ public sealed class RaylibHost : EngineHost, IDisposable
     private RaylibInput? input;
     private bool open;
     private int ownerThread;
+    private int appliedFps;
 
     public RaylibHost() : base(new SystemClock()) { }
 
@@ -46,6 +47,7 @@ public sealed class RaylibHost : EngineHost, IDisposable
         RL.SetWindowMinSize(320, 180);
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetTargetFPS(targetFps);
+        appliedFps = Time.targetFrameRate = targetFps;
         open = true;
         Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
         renderer = new RaylibRenderBackend();
@@ -81,6 +83,7 @@ public sealed class RaylibHost : EngineHost, IDisposable
         bool focused = RL.IsWindowFocused();
         if (focused != Application.isFocused) Log.Info(focused ? "window focused: resuming" : "window lost focus: pausing");
         SetFocus(focused);
+        if (Time.targetFrameRate != appliedFps) { appliedFps = Time.targetFrameRate; RL.SetTargetFPS(Math.Max(0, appliedFps)); }
         Tick();
         audio?.Update();
         RL.BeginDrawing();

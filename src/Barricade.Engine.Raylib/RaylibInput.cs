@@ -32,16 +32,29 @@ internal sealed class RaylibInput
         _ => k.ToString(),
     };
 
+    private static void Button(int ours, MouseButton theirs)
+    {
+        bool down = RL.IsMouseButtonDown(theirs);
+        if (!down && RL.IsMouseButtonPressed(theirs)) { Input.SetMouseButton(ours, true); Input.SetMouseButton(ours, false); }
+        else Input.SetMouseButton(ours, down);
+    }
+
     public void Poll()
     {
         var m = RL.GetMousePosition();
         Input.SetMousePosition(new Vec2(m.X, Screen.height - m.Y));
-        Input.SetMouseButton(0, RL.IsMouseButtonDown(MouseButton.Left));
-        Input.SetMouseButton(1, RL.IsMouseButtonDown(MouseButton.Right));
-        Input.SetMouseButton(2, RL.IsMouseButtonDown(MouseButton.Middle));
+        Button(0, MouseButton.Left);
+        Button(1, MouseButton.Right);
+        Button(2, MouseButton.Middle);
         var w = RL.GetMouseWheelMoveV();
         if (w != Vec2.Zero) Input.AddScroll(w);
-        foreach (var (ours, theirs) in keys) Input.SetKey(ours, RL.IsKeyDown(theirs));
+        foreach (var (ours, theirs) in keys)
+        {
+            bool down = RL.IsKeyDown(theirs);
+            // A tap shorter than a frame shows only as "pressed": deliver both edges so it is not lost.
+            if (!down && RL.IsKeyPressed(theirs)) { Input.SetKey(ours, true); Input.SetKey(ours, false); }
+            else Input.SetKey(ours, down);
+        }
         for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
             if (c < 0x10000) Input.AddChar((char)c);
     }

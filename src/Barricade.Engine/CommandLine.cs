@@ -37,15 +37,15 @@ public static class CommandLine
             string? value = null;
             int eq = name.IndexOf('=');
             if (eq >= 0) { value = name[(eq + 1)..]; name = name[..eq]; }
-            var spec = Find(shared, name) ?? Find(extra, name) ?? throw new CommandLineException($"unknown option '--{name}'");
-            if (spec.takesValue)
+            var option = Find(shared, name) ?? Find(extra, name) ?? throw new CommandLineException($"unknown option '--{name}'");
+            if (option.takesValue)
             {
                 if (value is null)
                 {
                     if (i + 1 >= args.Length) throw new CommandLineException($"option '--{name}' needs a value");
                     value = args[++i];
                 }
-                if (spec.validate?.Invoke(value) is { } err) throw new CommandLineException($"bad value for '--{name}': {err}");
+                if (option.validate?.Invoke(value) is { } err) throw new CommandLineException($"bad value for '--{name}': {err}");
             }
             else if (value is not null) throw new CommandLineException($"option '--{name}' takes no value");
             Apply(o, name, value);

@@ -37,8 +37,11 @@ public abstract class EngineHost
     {
         double now = clock.Now;
         if (!started) { started = true; lastNow = now; }
-        accumulator += Math.Max(0, now - lastNow);
+        double elapsed = Math.Max(0, now - lastNow);
         lastNow = now;
+        // Frames paced at 60 Hz arrive with timer jitter; snapping them to the step avoids 0/2-step stutter.
+        if (Math.Abs(elapsed - Time.Step) < 0.002) elapsed = Time.Step;
+        accumulator += elapsed;
         int steps = 0;
         while (accumulator >= Time.Step - 1e-9 && steps < MaxStepsPerFrame)
         {

@@ -49,7 +49,9 @@ public static class Http
             Enqueue(op, canned);
             return op;
         }
-        _ = Task.Run(() => Run(op, uri));
+        // Settings are read here, on the main thread; the worker only uses the client.
+        var c = Client();
+        _ = Task.Run(() => Run(c, op, uri));
         return op;
     }
 
@@ -76,7 +78,7 @@ public static class Http
         }
     }
 
-    private static async Task Run(HttpOperation op, Uri uri)
+    private static async Task Run(HttpClient http, HttpOperation op, Uri uri)
     {
         var req = op.request;
         var state = new ConnectState();
@@ -88,7 +90,7 @@ public static class Http
         {
             using var msg = Build(req, uri);
             msg.Options.Set(StateKey, state);
-            using var resp = await Client().SendAsync(msg, HttpCompletionOption.ResponseContentRead, linked.Token).ConfigureAwait(false);
+            using var resp = await http.SendAsync(msg, HttpCompletionOption.ResponseContentRead, linked.Token).ConfigureAwait(false);
             var bytes = await resp.Content.ReadAsByteArrayAsync(linked.Token).ConfigureAwait(false);
             result = new HttpResult
             {

@@ -109,5 +109,32 @@ public sealed class HttpTests : IDisposable
         Assert.Equal(HttpTransport.Aborted, aborted.result!.transport);
     }
 
+    [Fact]
+    public void ServerThatNeverAcceptsTheConnection_IsAConnectionTimeout()
+    {
+        // A listener whose accept queue is full: the kernel drops further handshakes, so connecting hangs.
+        var full = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        full.Start(1);
+        int port = ((System.Net.IPEndPoint)full.LocalEndpoint).Port;
+        var fillers = new List<System.Net.Sockets.Socket>();
+        try
+        {
+            for (int i = 0; i < 4; i++)
+            {
+                var s = new System.Net.Sockets.Socket(System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp) { Blocking = false };
+                try { s.Connect(System.Net.IPAddress.Loopback, port); } catch (System.Net.Sockets.SocketException) { }
+                fillers.Add(s);
+            }
+            Thread.Sleep(200);
+            var op = WaitFor(Http.Send(new HttpRequestData("GET", $"https://127.0.0.1:{port}/") { timeoutSeconds = 1 }));
+            Assert.Equal(HttpTransport.ConnectionTimedOut, op.result!.transport);
+        }
+        finally
+        {
+            foreach (var s in fillers) s.Dispose();
+            full.Stop();
+        }
+    }
+
     private sealed class Runner : MonoBehaviour { }
 }

@@ -30,6 +30,38 @@ public sealed class LoopTests : IDisposable
         if (elapsed >= 1) { clock.Advance(1.0 / 60); Assert.Equal(1, h.Tick()); }
     }
 
+    private sealed class PressCounter : MonoBehaviour
+    {
+        public int downs, ups, held;
+        protected override void Update()
+        {
+            if (Input.GetMouseButtonDown(0)) downs++;
+            if (Input.GetMouseButtonUp(0)) ups++;
+            if (Input.GetMouseButton(0)) held++;
+        }
+    }
+
+    [Fact]
+    public void APress_IsSeenByOneStep_EvenWhenAFrameRunsSeveral()
+    {
+        var clock = new ManualClock();
+        var h = new ClockedHost(clock);
+        var c = new GameObject("c").AddComponent<PressCounter>();
+        h.Tick();
+        Input.SetMouseButton(0, true);
+        clock.Advance(3.0 / 60);
+        Assert.Equal(3, h.Tick());
+        Assert.Equal(1, c.downs);
+        Assert.Equal(3, c.held);
+        Input.SetMouseButton(0, false);
+        clock.Advance(0.5 / 60);
+        Assert.Equal(0, h.Tick());
+        Assert.Equal(0, c.ups);
+        clock.Advance(0.6 / 60);
+        h.Tick();
+        Assert.Equal(1, c.ups);
+    }
+
     [Fact]
     public void Time_AdvancesScaledAndUnscaled()
     {

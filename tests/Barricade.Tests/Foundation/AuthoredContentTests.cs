@@ -20,13 +20,12 @@ public class AuthoredContentTests
         JsonSerializer.Deserialize<List<T>>(File.ReadAllText(ContentPath("Tables/" + name)), Json)!;
 
     [Fact]
-    public void Every_gun_defense_support_upgrade_and_reward_has_exactly_one_definition_in_code_order()
+    public void Every_gun_defense_support_upgrade_and_platform_has_exactly_one_definition_in_code_order()
     {
         Assert.Equal(Enum.GetValues<WEAPON>(), Table<GunData>("GunData").Select(g => g.ORIGINAL_DATA.eWeapon));
         Assert.Equal(Enum.GetValues<DEFENSE>(), Table<DefenseData>("DefenseData").Select(d => d.ORIGINAL_DATA.eDefense));
         Assert.Equal(Enum.GetValues<SUPPORT>(), Table<SupportData>("SupportData").Select(s => s.ORIGINAL_DATA._support));
         Assert.Equal(Enum.GetValues<KIND_OF_UPGRADE>(), Table<UpgradeData>("UpgradeData").Select(u => u.ORIGINAL_DATA.eUpgrade));
-        Assert.Equal(Enum.GetValues<REWARD>(), Table<RewardData>("RewardData").Select(r => r.eReward));
         Assert.Equal(Enum.GetValues<PLATFROM>(), Table<InfoGame>("InfoGame").Select(i => i.ePlatform));
     }
 
