@@ -32,7 +32,6 @@ public sealed class ClientWireTests : IClassFixture<SandboxFixture>, IDisposable
         ServerTimeTool.Reset();
         ServerTimeTool.Set(DateTimeOffset.UtcNow.ToUnixTimeSeconds());
         ResponseParser.Reset();
-        HelperFuncs.userIdSource = () => 4711;
     }
 
     public void Dispose()
@@ -40,7 +39,6 @@ public sealed class ClientWireTests : IClassFixture<SandboxFixture>, IDisposable
         PaymentConfig.Reset();
         ServerTimeTool.Reset();
         ResponseParser.Reset();
-        HelperFuncs.userIdSource = null;
     }
 
     private async Task<string> PostFormAsync(string url, List<KeyValuePair<string, string>> fields)
@@ -106,7 +104,7 @@ public sealed class ClientWireTests : IClassFixture<SandboxFixture>, IDisposable
     public async Task CardWebPageHelpersDecryptWithTheGamesCode()
     {
         var launch = new LaunchCreditCardRequest(null);
-        foreach (var (k, v) in SandboxTestClient.CardFields(HelperFuncs.GenerateOrderId(4711), TestCards.WebPage))
+        foreach (var (k, v) in SandboxTestClient.CardFields(HelperFuncs.GenerateOrderId(HelperFuncs.GetUserId()), TestCards.WebPage))
             launch.AddParam(k, k == "amount" ? (object)(double)9.99f : v);
         var answer = PayCenterResponse.ToObject<LaunchCreditCardResponse>(await PostFormAsync(PayUrl(launch), launch.GenFormFields()))!;
         Assert.False(answer.IsFailed, answer.ErrorString());
@@ -122,7 +120,7 @@ public sealed class ClientWireTests : IClassFixture<SandboxFixture>, IDisposable
     public async Task DeclinedCardAnswerCarriesTheOrderToQuery()
     {
         var launch = new LaunchCreditCardRequest(null);
-        foreach (var (k, v) in SandboxTestClient.CardFields(HelperFuncs.GenerateOrderId(4711), TestCards.Declined))
+        foreach (var (k, v) in SandboxTestClient.CardFields(HelperFuncs.GenerateOrderId(HelperFuncs.GetUserId()), TestCards.Declined))
             launch.AddParam(k, v);
         var answer = PayCenterResponse.ToObject<LaunchCreditCardResponse>(await PostFormAsync(PayUrl(launch), launch.GenFormFields()))!;
         Assert.True(answer.IsFailed);
