@@ -3,8 +3,11 @@ using System.Text;
 
 namespace Barricade.Backend;
 
-/// <summary>Encryption of game-server bodies: AES-CBC/PKCS7 over a random 16-byte block followed by the data, so
-/// the receiver drops the first cipher block and uses it as the IV.</summary>
+/// <summary>Encryption of game-server bodies: AES-CBC/PKCS7 over a 16-byte block followed by the data; the receiver
+/// drops the first cipher block and uses it as the IV of the rest.</summary>
+/// <remarks>The leading block and the cipher's own IV are two independent random values. Were they the same value,
+/// the first cipher block would always encrypt sixteen zero bytes and equal bodies would encrypt equally; the
+/// receiver's procedure is the same either way.</remarks>
 public static class AESUtils
 {
     public const int cipherMode = 1; // CBC
@@ -18,7 +21,7 @@ public static class AESUtils
             aes.Key = Encoding.UTF8.GetBytes(key);
             byte[] iv = RandomNumberGenerator.GetBytes(16);
             var input = new byte[16 + plain.Length];
-            iv.CopyTo(input, 0);
+            RandomNumberGenerator.Fill(input.AsSpan(0, 16));
             plain.CopyTo(input, 16);
             return Convert.ToBase64String(aes.EncryptCbc(input, iv, PaddingMode.PKCS7));
         }

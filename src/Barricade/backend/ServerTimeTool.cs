@@ -7,12 +7,15 @@ public static class ServerTimeTool
     public static double serverTimeSpanSeconds;
     public static double realtimeSinceStartup;
 
-    /// <summary>Unscaled seconds since start; the engine's real-time clock, replaceable by tests.</summary>
+    /// <summary>Unscaled seconds since start (monotonic wall clock); replaceable by tests.</summary>
     public static Func<double> realtimeSource = DefaultRealtime;
 
     static ServerTimeTool() => Barricade.Engine.EngineHost.RegisterReset(Reset);
 
-    private static double DefaultRealtime() => Barricade.Engine.Time.realtimeSinceStartup;
+    // Wall-clock seconds since start, not the frame clock: the engine's real time advances in fixed steps and falls
+    // behind when frames are dropped (or races ahead in a headless loop), which would skew signed timestamps.
+    private static readonly System.Diagnostics.Stopwatch sinceStart = System.Diagnostics.Stopwatch.StartNew();
+    private static double DefaultRealtime() => sinceStart.Elapsed.TotalSeconds;
 
     public static void Set(double seconds)
     {

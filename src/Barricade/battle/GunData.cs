@@ -74,4 +74,59 @@ public class GunData
         };
         data.LIST_WEAPON.Add(m_data);
     }
+
+    /// <summary>
+    /// Binds to the current save record (see <see cref="Bind"/>) and joins the equipped list when the saved
+    /// state says it is equipped.
+    /// </summary>
+    public void Init()
+    {
+        var data = TheDataManager.Instance?.thisPlayerData;
+        if (data != null) Bind(data);
+        var manager = TheWeaponManager.Instance;
+        if (manager != null && m_data.bEquiped && !manager.LIST_EQUIPED_WEAPON.Contains(this))
+            manager.LIST_EQUIPED_WEAPON.Add(this);
+    }
+
+    /// <summary>Damage per shot at <paramref name="level"/> with the two damage upgrades, each truncated.</summary>
+    public int GetDamage(ITEM_LEVEL level)
+    {
+        int i = Math.Clamp((int)level, 0, Math.Max(0, LIST_DAMAGE.Count - 1));
+        int d = LIST_DAMAGE.Count > 0 ? LIST_DAMAGE[i] : 0;
+        d = GearUpgrades.Apply(d, KIND_OF_UPGRADE.weapon_damage5, 1.05f);
+        d = GearUpgrades.Apply(d, KIND_OF_UPGRADE.weapon_damage_10, 1.1f);
+        Engine.Platform.Log.Info("DAMAGE: " + d);
+        return d;
+    }
+
+    /// <summary>Gems to go from <paramref name="level"/> to the next; 0 at the top level.</summary>
+    public int GetPriceToUpgrade(ITEM_LEVEL level)
+    {
+        if (level >= ITEM_LEVEL.level_7) return 0;
+        int i = (int)level;
+        return i >= 0 && i < LIST_UPGRADE_PRICE.Count ? LIST_UPGRADE_PRICE[i] : 0;
+    }
+
+    /// <summary>Unlocks a locked, level-gated gun once the player has won enough levels; saves.</summary>
+    public void CheckUnlockWithLevel()
+    {
+        var dm = TheDataManager.Instance;
+        if (dm == null || m_data.bUnlocked || bIsOnlyCoinUnlock) return;
+        if (dm.thisPlayerData.GetTotalPlayerLevel() < iLevelToUnlock) return;
+        IsUnlocked = true;
+        BattleContext.SavePlayer();
+    }
+
+    /// <summary>Unlocked flag; turning it on from off shows the gun's unlock notice.</summary>
+    [JsonIgnore]
+    public bool IsUnlocked
+    {
+        get => m_data.bUnlocked;
+        set
+        {
+            bool was = m_data.bUnlocked;
+            m_data.bUnlocked = value;
+            if (value && !was && UnlockNotice.ForWeapon(m_data.eWeapon) is { } reward) UnlockNotice.Show(reward);
+        }
+    }
 }

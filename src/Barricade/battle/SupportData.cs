@@ -40,4 +40,37 @@ public class SupportData
         m_data = new SuData { _support = ORIGINAL_DATA._support, iCurrentValue = ORIGINAL_DATA.iCurrentValue };
         data.LIST_SUPPORT.Add(m_data);
     }
+
+    /// <summary>Binds to the current save record (see <see cref="Bind"/>).</summary>
+    public void Init()
+    {
+        var data = TheDataManager.Instance?.thisPlayerData;
+        if (data != null) Bind(data);
+    }
+
+    /// <summary>Seconds of freeze or poison, with this kind's time upgrade.</summary>
+    public float GetTime() => m_data._support switch
+    {
+        SUPPORT.freeze => GearUpgrades.Apply(fEffectTime, KIND_OF_UPGRADE.freeze_time50, 1.5f),
+        SUPPORT.poison => GearUpgrades.Apply(fEffectTime, KIND_OF_UPGRADE.poision_time25, 1.25f),
+        _ => fEffectTime,
+    };
+
+    /// <summary>Blast radius with this kind's range upgrade.</summary>
+    public float GetRange() => m_data._support switch
+    {
+        SUPPORT.grenade => GearUpgrades.Apply(fRange, KIND_OF_UPGRADE.grenade_range25, 1.25f),
+        SUPPORT.freeze => GearUpgrades.Apply(fRange, KIND_OF_UPGRADE.freeze_range25, 1.25f),
+        SUPPORT.poison => GearUpgrades.Apply(fRange, KIND_OF_UPGRADE.posion_range25, 1.25f),
+        _ => fRange,
+    };
+
+    /// <summary>Damage (grenade, big bomb) or poison base damage with this kind's damage upgrade, truncated.</summary>
+    public int GetDamage() => m_data._support switch
+    {
+        SUPPORT.grenade => GearUpgrades.Apply(iDamage, KIND_OF_UPGRADE.grenade_damage25, 1.25f),
+        SUPPORT.poison => GearUpgrades.Apply(iDamage, KIND_OF_UPGRADE.posion_damage50, 1.5f),
+        SUPPORT.big_bomb => GearUpgrades.Apply(iDamage, KIND_OF_UPGRADE.bigbom_damage25, 1.25f),
+        _ => iDamage,
+    };
 }

@@ -49,7 +49,8 @@ public sealed class FunctionDefine : InstanceMonoBase<FunctionDefine>
         serverEmail = config.serverEmail;
         PaymentConfig.Current = config;
         if (!config.IsValid)
-            foreach (var (setting, reason) in config.problems) DebugLog.LogWarning("payment setting " + setting + " " + reason);
+            DebugLog.LogWarning("payments unavailable, settings missing or malformed: "
+                                + string.Join(", ", config.problems.Select(p => p.setting).Distinct()));
     }
 
     public void OnChargeSucc(Commodity commodity) => chargeSuccessCallBackParams1?.Invoke(commodity);

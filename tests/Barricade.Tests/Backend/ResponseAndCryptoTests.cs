@@ -149,6 +149,8 @@ public class ResponseAndCryptoTests : IDisposable
         using var aes = Aes.Create();
         aes.Key = Encoding.UTF8.GetBytes(BackendState.EncryptKey);
         Assert.Equal(plain, aes.DecryptCbc(cipher.AsSpan(16), cipher.AsSpan(0, 16), PaddingMode.PKCS7));
+        // Equal bodies do not encrypt equally (the leading block is random, not a function of the key).
+        Assert.NotEqual(cipher, Convert.FromBase64String(AESUtils.AESEncrypt(BackendState.EncryptKey, plain)!));
     }
 
     [Fact]
