@@ -19,6 +19,7 @@ public sealed class RaylibHost : EngineHost, IDisposable
     private bool open;
     private int ownerThread;
     private int appliedFps;
+    private long updateTicks, drawTicks, openedAt;
 
     public RaylibHost() : base(new SystemClock()) { }
 
@@ -49,6 +50,7 @@ public sealed class RaylibHost : EngineHost, IDisposable
         RL.SetTargetFPS(targetFps);
         appliedFps = Time.targetFrameRate = targetFps;
         open = true;
+        openedAt = System.Diagnostics.Stopwatch.GetTimestamp();
         Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
         renderer = new RaylibRenderBackend();
         UI.UISystemBridge.UseMeasure(renderer);
@@ -84,15 +86,20 @@ public sealed class RaylibHost : EngineHost, IDisposable
         if (focused != Application.isFocused) Log.Info(focused ? "window focused: resuming" : "window lost focus: pausing");
         SetFocus(focused);
         if (Time.targetFrameRate != appliedFps) { appliedFps = Time.targetFrameRate; RL.SetTargetFPS(Math.Max(0, appliedFps)); }
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Tick();
         audio?.Update();
+        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         RL.BeginDrawing();
         RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         Draw(renderer!);
         renderer!.SetClip(null);
         if (screenshotPath is not null) SaveScreenshot(screenshotPath);
+        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         RL.EndDrawing();
         framesDrawn++;
+        updateTicks += t1 - t0;
+        drawTicks += t2 - t1;
     }
 
     private static void SaveScreenshot(string path)
@@ -112,6 +119,12 @@ public sealed class RaylibHost : EngineHost, IDisposable
     {
         if (!open) return;
         open = false;
+        if (framesDrawn > 0)
+        {
+            double secs = System.Diagnostics.Stopwatch.GetElapsedTime(openedAt).TotalSeconds;
+            double f = System.Diagnostics.Stopwatch.Frequency / 1000.0;
+            Log.Info($"window: {framesDrawn} frames in {secs:F1} s ({framesDrawn / secs:F1} fps); per frame {updateTicks / f / framesDrawn:F2} ms steps, {drawTicks / f / framesDrawn:F2} ms drawing");
+        }
         PlayerPrefs.SaveIfDirty();
         AudioSystem.Use(new SilentAudioBackend());
         audio?.Dispose();
