@@ -225,5 +225,29 @@ public sealed class MenuFlowTests
         Assert.Equal(2, service.shows);
     }
 
+    [Fact]
+    public void Debug_mode_opens_every_level_and_difficulty_and_a_win_records_no_stars()
+    {
+        using var g = new MenuHost(d => WonLevels(d, 1));
+        TheDataManager.Instance!.eMode = TheDataManager.MODE.Debug;
+        g.Go(TheUiManager.SCENE.LevelSelection);
+        var map = MainCode_LevelSelection.Instance!;
+        var locked = map.GROUP_LEVEL_BUTTONS!.GetChild(6).GetComponent<ButtonLevel>()!;
+        Assert.False(locked.Unlock);
+        g.Press(locked.buThis);
+        Assert.Equal(6, g.Data.iCurrentLevel);
+        g.Press(map.m_DifficuftPopup!.buNightmare);
+        Assert.Equal(DIFFICUFT.nightmare, g.Data.CURRENT_DIFFICUFT);
+        Assert.False(g.Ui.isShowing(POP.note));
+
+        g.Go(TheUiManager.SCENE.Gameplay);
+        int gems = g.Data.iGem;
+        g.Ui.ShowPopup(POP.victory);
+        g.Seconds(4f);
+        g.Press(VictoryReward.Instance!.buReceive);
+        Assert.True(g.Data.iGem >= gems + RewardData.MinVictoryGem);
+        Assert.Equal(new[] { 1 }, g.Saved().LIST_STAR);
+    }
+
     static T FindActive<T>() where T : Component => GameObject.FindObjectOfType<T>()!;
 }
