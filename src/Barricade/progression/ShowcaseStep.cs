@@ -2,7 +2,7 @@ using Barricade.Engine;
 
 namespace Barricade.Progression;
 
-/// <summary>Runs one action a few frames after a scene starts (after every other Start has run).</summary>
+/// <summary>Runs one action a few frames later (after every other Start has run, or after a popup has closed).</summary>
 public sealed class ShowcaseStep : MonoBehaviour
 {
     public Action? action;

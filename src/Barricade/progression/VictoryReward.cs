@@ -26,7 +26,11 @@ public sealed class VictoryReward : MonoBehaviour
         if (Instance == this) Instance = null;
     }
 
-    protected override void OnDisable() => TheEventManager.PostEvent_OnUpdatedBoard();
+    protected override void OnDisable()
+    {
+        TheEventManager.PostEvent_OnUpdatedBoard();
+        if (Armory.pendingNotices.Count > 0) ShowcaseStep.After(Armory.ShowNextNotice, 1);
+    }
 
     /// <summary>Fills the popup with a record (the caller shows the popup first).</summary>
     public static void SetReward(RewardData? record)
