@@ -35,6 +35,8 @@ public static class ArmoryRow
         p.name.GetComponent<RectTransform>()!.anchoredPosition = new Vec2(-10, 3);
         if (withEquip) p.equip = MenuKit.Button(p.row.transform, "Equip", "EQUIP", new Vec2(290, 3), new Vec2(190, 84), MenuArt.Orange, 34);
         else p.count = MenuKit.Label(p.row.transform, "Count", "", new Vec2(300, 3), new Vec2(170, 84), 44, color: MenuArt.Gold);
+        var frame = MenuKit.Image(p.row.transform, "Highlight", Vec2.Zero, Size + new Vec2(10, 10), HighlightFrame());
+        frame.gameObject.SetActive(false);
         return p;
     }
 
@@ -48,8 +50,18 @@ public static class ArmoryRow
         if (cap != null) cap.fontSize = equipped ? 30 : 34;
     }
 
+    /// <summary>The row shown in the detail panel is lit and framed in gold; the others are dimmed.</summary>
     public static void Tint(Button row, bool current)
     {
         if (row.targetGraphic != null) row.targetGraphic.color = current ? Highlight : Dim;
+        row.transform.Find("Highlight")?.gameObject.SetActive(current);
     }
+
+    static Sprite HighlightFrame() => Sprites.GetOrCreate("menu_row_highlight", () =>
+    {
+        int w = (int)Size.X + 10, h = (int)Size.Y + 10;
+        var img = new PixelImage(w, h);
+        img.StrokeRoundedRect(0, 0, w, h, 30, 8, MenuArt.Gold);
+        return Sprite.Create(new Texture2D(img, "menu_row_highlight"));
+    });
 }
