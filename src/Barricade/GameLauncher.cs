@@ -35,6 +35,11 @@ public static class GameLauncher
         using var host = new HeadlessHost(o.dataDir ?? Application.DefaultDataPath());
         host.throwOnException = false;
         CommandLine.ApplyShared(o);
+        if (GameBootstrap.Prepare() is string problem)
+        {
+            Console.Error.WriteLine(problem);
+            return 2;
+        }
         Start(o);
         int frames = o.frames ?? (o.seconds is float s ? (int)MathF.Ceiling(s * 60) : 600);
         for (int i = 0; i < frames && !Application.isQuitRequested; i++) host.Step();

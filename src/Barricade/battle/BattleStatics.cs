@@ -1,0 +1,20 @@
+using Barricade.Foundation;
+
+namespace Barricade.Battle;
+
+/// <summary>Clears the battle's global instances and seams (the headless host between tests and runs).</summary>
+public static class BattleStatics
+{
+    public static void Reset()
+    {
+        MainCode_Gameplay.Instance = null;
+        TheLevel.Instance = null;
+        TheZombieManager.Instance = null;
+        TheObjectPoolingManager.Instance = null;
+        TheEffectManager.Instance = null;
+        TheSpriteManager.Instance = null;
+        EffectCamera.Instance = null;
+        BattleContext.Reset();
+        TheEventManager.ResetAll();
+    }
+}

@@ -1,0 +1,70 @@
+using Barricade.Engine;
+using Barricade.Engine.Rendering;
+using Barricade.Engine.UI;
+using Tone = Barricade.Foundation.UiKit.Tone;
+using Icon = Barricade.Foundation.UiKit.Icon;
+
+namespace Barricade.Foundation;
+
+/// <summary>Builds the `Menu` scene.</summary>
+public static class MenuScene
+{
+    [SceneBuilder(nameof(TheUiManager.SCENE.Menu))]
+    static void Build()
+    {
+        var cam = SceneCamera("#0B0E18");
+        var canvas = UIFactory.Canvas("MenuCanvas");
+        var back = UIFactory.Image(canvas.transform, "Background", Vec2.Zero, Vec2.Zero, Color.white, MenuArt.Background());
+        back.GetComponent<RectTransform>()!.Stretch();
+        back.raycastTarget = false;
+
+        var menu = canvas.gameObject.AddComponent<MainCode_Menu>();
+        menu.m_Camera = cam;
+
+        // Loading panel: title, bar and percentage at the bottom.
+        var loading = UIFactory.Fill(canvas.transform, "LoadingPanel");
+        Logo(loading, 120, 0.8f);
+        menu.imaLoadingBar = UiKit.ProgressBar(loading.transform, "LoadingBar", new Vec2(0, -360), new Vec2(960, 64));
+        menu.txtLoading = UiKit.Label(loading.transform, "LoadingText", "LOADING... 0%", new Vec2(0, -282), new Vec2(800, 70), 44, UiKit.Cream);
+        menu.objLoadingPanel = loading.gameObject;
+
+        // Logo group: shown once loading completes.
+        var logo = UIFactory.Fill(canvas.transform, "Logo");
+        Logo(logo, 150, 1f);
+        var play = UiKit.Button(logo.transform, "Play", "", new Vec2(0, -260), new Vec2(520, 170), Tone.Green);
+        var ico = UIFactory.Image(play.transform, "Icon", new Vec2(-150, 6), new Vec2(96, 96), Color.white, UiKit.IconSprite(Icon.Play));
+        ico.raycastTarget = false;
+        UiKit.Label(play.transform, "Label", "PLAY", new Vec2(40, 6), new Vec2(300, 130), 92).wrap = false;
+        menu.buPlay = play;
+        var gear = UiKit.IconButton(logo.transform, "Setting", Icon.Gear, new Vec2(-90, -90), 120, Tone.Orange);
+        var grt = gear.GetComponent<RectTransform>()!;
+        grt.anchorMin = grt.anchorMax = new Vec2(1, 1);
+        grt.anchoredPosition = new Vec2(-90, -90);
+        menu.buSetting = gear;
+        menu.objLogo = logo.gameObject;
+    }
+
+    /// <summary>The shield emblem, the title and its ribbon, centred above <paramref name="y"/>.</summary>
+    static void Logo(RectTransform parent, float y, float scale)
+    {
+        var group = UIFactory.Rect(parent.transform, "Title", new Vec2(0, y), new Vec2(1400, 600));
+        group.transform.localScale = new Vec3(scale, scale, 1);
+        var emblem = UIFactory.Image(group.transform, "Emblem", new Vec2(0, 200), new Vec2(200, 200), Color.white, MenuArt.Emblem());
+        emblem.raycastTarget = false;
+        var title = UiKit.Label(group.transform, "Name", "BARRICADE", new Vec2(0, 30), new Vec2(1400, 220), 200, UiKit.Gold);
+        title.wrap = false;
+        title.outlineColor = new Color(0.23f, 0.1f, 0.02f, 1f);
+        UiKit.Ribbon(group.transform, "ZOMBIE DEFENSE", new Vec2(0, -110), 720, 54);
+    }
+
+    /// <summary>The world camera every screen scene starts with (tagged main).</summary>
+    public static Camera SceneCamera(string background)
+    {
+        var go = new GameObject("Main Camera") { tag = "MainCamera" };
+        go.transform.position = new Vec3(0, 0, -10);
+        var cam = go.AddComponent<Camera>();
+        cam.orthographicSize = 5.4f;
+        cam.backgroundColor = Color.FromHex(background);
+        return cam;
+    }
+}

@@ -1,0 +1,81 @@
+#!/usr/bin/env python3
+"""Writes the 45 level configurations and the default one. Re-run after changing the curve below."""
+import json, os
+
+OUT = os.path.join(os.path.dirname(__file__), "..", "src", "Barricade", "content", "Levels", "Configs")
+THEMES = ["city", "forest", "desert", "snow", "swamp"]          # nine levels per area
+UNLOCK = [(1, "zombie_1"), (2, "zombie_2"), (3, "dog"), (4, "zombie_3"), (6, "ruoi"), (8, "zombie_4"),
+          (10, "spdier_blue"), (12, "zombie_5"), (15, "muoi"), (18, "spider_yellow"), (22, "zombie_6")]
+HUMAN = {"zombie_1", "zombie_2", "zombie_3", "zombie_4", "zombie_5", "zombie_6"}
+BOSSES = ["boss_mug", "boss_soldier", "boss_frog"]
+HATS = ["Hat_Ong", "Hat_MuPhot", "Hat_MatNaGo", "Hat_MuBaoHiem", "Hat_Viking", "Hat_MuThep"]
+WEAPONS = ["weapon_GayGo", "Weapon_ChuyGo", "Weapon_Cole", "Weapon_ChuyThep"]
+
+def waves(n):
+    if n <= 3: return 1
+    if n <= 7: return 2
+    if n <= 12: return 3
+    if n <= 20: return 4
+    if n <= 30: return 5
+    if n <= 38: return 6
+    return 7
+
+def kinds_for(n):
+    unlocked = [k for lv, k in UNLOCK if lv <= n]
+    newest = [k for lv, k in UNLOCK if lv <= n and lv > n - 3]
+    count = min(len(unlocked), 1 + (n + 2) // 6 + (1 if n >= 3 else 0))
+    # Newest kinds first so a level introduces what it unlocked, then a rotating pick of the older ones.
+    pick = list(dict.fromkeys(newest))
+    older = [k for k in unlocked if k not in pick]
+    i = n
+    while len(pick) < count and older:
+        pick.append(older.pop(i % len(older)))
+        i += 3
+    order = [k for _, k in UNLOCK]
+    return sorted(pick, key=order.index)
+
+def ramp(n, start, full, top):
+    if n < start: return 0.0
+    return round(min(top, top * (n - start + 1) / (full - start + 1)), 2)
+
+def entry(kind, n, slot):
+    e = {"ZOMBIE": kind, "eHat": "NO_HAT", "fPercent_HasHat": 0.0, "eWeapon": "NO_WEAPON", "fPercent_HasWeapon": 0.0,
+         "eShield": "NO_SHIELD", "fPercent_HasShield": 0.0}
+    if kind in HUMAN:
+        hat = ramp(n, 3, 30, 0.6)
+        if hat > 0:
+            e["eHat"] = HATS[min(len(HATS) - 1, (n // 8 + slot) % (1 + min(len(HATS) - 1, n // 7)))]
+            e["fPercent_HasHat"] = hat
+        wep = ramp(n, 6, 35, 0.5)
+        if wep > 0:
+            e["eWeapon"] = WEAPONS[min(len(WEAPONS) - 1, (n // 10 + slot) % (1 + min(len(WEAPONS) - 1, n // 9)))]
+            e["fPercent_HasWeapon"] = wep
+        sh = ramp(n, 9, 40, 0.4)
+        if sh > 0 and kind in ("zombie_1", "zombie_3", "zombie_5", "zombie_6"):
+            e["eShield"] = "shield_steel" if n >= 25 and slot % 2 == 0 else "shield_wood"
+            e["fPercent_HasShield"] = sh
+    return e
+
+def level(n):
+    theme = THEMES[min(4, (n - 1) // 9)]
+    kinds = kinds_for(n)
+    return {
+        "sprBackground": "bg_" + theme,
+        "sprBackgroundFrame": "frame_" + theme,
+        "iTotalWave": waves(n),
+        "prefabBoss": BOSSES[(n // 5 - 1) % 3] if n % 5 == 0 else None,
+        "iConfigSpecialStatus": 0 if n <= 3 else min(12, 1 + n // 4),
+        "LIST_ZOMBIE_IN_LEVEL": [entry(k, n, i) for i, k in enumerate(kinds)],
+    }
+
+os.makedirs(OUT, exist_ok=True)
+for n in range(1, 46):
+    with open(os.path.join(OUT, f"Level_{n}.json"), "w") as f:
+        json.dump(level(n), f, indent=2)
+        f.write("\n")
+default = {"sprBackground": "bg_city", "sprBackgroundFrame": "frame_city", "iTotalWave": 2, "prefabBoss": None,
+           "iConfigSpecialStatus": 0,
+           "LIST_ZOMBIE_IN_LEVEL": [entry("zombie_1", 1, 0), entry("zombie_2", 1, 1)]}
+with open(os.path.join(OUT, "Level_default.json"), "w") as f:
+    json.dump(default, f, indent=2)
+    f.write("\n")
