@@ -123,6 +123,7 @@ public class Zombie : MonoBehaviour
             fSpeedMove = DATA.GetSpeed() * (DATA.bIsFlying ? 2.5f : 4.0f);
         }
         if (m_Body != null) m_Body.enabled = true;
+        if (m_Animator != null) m_Animator.enraged = SPECIAL_STATUS && !DATA.bIsBoss;
         m_Animator?.ResetPose();
         if (m_Animator != null)
         {
