@@ -16,5 +16,6 @@ public static class BattleStatics
         EffectCamera.Instance = null;
         BattleContext.Reset();
         TheEventManager.ResetAll();
+        ZombieBroadcast.Reset();
     }
 }

@@ -39,6 +39,8 @@ public class Zombie : MonoBehaviour
     public Vec3 vTargetPos;
     public bool bMoveBack;
     private readonly WaitForSeconds _waitmoveback = new(0.1f);
+    /// <summary>Game time at which the knock-back ends (a timer, not a timed task: every hit would allocate one).</summary>
+    private double _moveBackUntil;
     public float _disFromBullet;
     private readonly WaitForSeconds _delay = new(0.25f);
     public bool _hitFire;
@@ -75,14 +77,13 @@ public class Zombie : MonoBehaviour
 
     protected override void OnEnable()
     {
-        TheEventManager.OnBulletCompleted += HitBullet;
-        TheEventManager.OnSupportCompleted += EffectFromSupport;
+        // Landings of shots and supports arrive through one shared subscription (see ZombieBroadcast).
+        ZombieBroadcast.Add(this);
     }
 
     protected override void OnDisable()
     {
-        TheEventManager.OnBulletCompleted -= HitBullet;
-        TheEventManager.OnSupportCompleted -= EffectFromSupport;
+        ZombieBroadcast.Remove(this);
         StopAllCoroutines();
         CancelInvoke();
         RemoveFireOfFiregun();
@@ -137,6 +138,7 @@ public class Zombie : MonoBehaviour
     /// <summary>Walk towards the target, or back off while knocked back. Depth follows height so lower zombies draw in front.</summary>
     public virtual void Move()
     {
+        if (bMoveBack && Time.timeAsDouble >= _moveBackUntil) bMoveBack = false;
         vCurrentPos = transform.position;
         Vec3 next;
         if (bMoveBack)
@@ -241,16 +243,13 @@ public class Zombie : MonoBehaviour
             if (!_hitFire) StartCoroutine(IeBurn(_damage));
             return;
         }
-        if (eStatus == ZOMBIE_STATUS.moving) StartCoroutine(IeMoveBack());
+        if (eStatus == ZOMBIE_STATUS.moving)
+        {
+            bMoveBack = true;
+            _moveBackUntil = Time.timeAsDouble + _waitmoveback.seconds;
+        }
         m_Animator?.Flash();
         HEALTH?.ReduceHp(_damage);
-    }
-
-    private IEnumerator IeMoveBack()
-    {
-        bMoveBack = true;
-        yield return _waitmoveback;
-        bMoveBack = false;
     }
 
     private IEnumerator IeBurn(int damage)
