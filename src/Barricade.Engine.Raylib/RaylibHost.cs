@@ -153,14 +153,16 @@ public sealed class RaylibHost : EngineHost, IDisposable
         start(o);
         host.StepOnce();
         var clock = System.Diagnostics.Stopwatch.StartNew();
+        bool shot = false;
         while (!host.shouldClose)
         {
             bool last = (o.frames is int f && host.framesDrawn + 1 >= f) || (o.seconds is float s && clock.Elapsed.TotalSeconds >= s);
             host.RunFrame(last ? o.screenshot : null);
+            shot |= last;
             if (last) break;
         }
-        if (o.screenshot is not null && !File.Exists(o.screenshot) && host.framesDrawn > 0)
-            Log.Warning("window closed before the last frame; no screenshot written");
+        // Closed by the player or by the game: the frame drawn now is the last one.
+        if (o.screenshot is not null && !shot) host.RunFrame(o.screenshot);
         return 0;
     }
 }

@@ -80,14 +80,13 @@ public class Zombie : MonoBehaviour
 
     protected override void OnEnable()
     {
-        TheEventManager.OnBulletCompleted += HitBullet;
-        TheEventManager.OnSupportCompleted += EffectFromSupport;
+        // Landings of shots and supports arrive through one shared subscription (see ZombieBroadcast).
+        ZombieBroadcast.Add(this);
     }
 
     protected override void OnDisable()
     {
-        TheEventManager.OnBulletCompleted -= HitBullet;
-        TheEventManager.OnSupportCompleted -= EffectFromSupport;
+        ZombieBroadcast.Remove(this);
         StopAllCoroutines();
         CancelInvoke();
         RemoveFireOfFiregun();

@@ -43,7 +43,7 @@ public sealed class DrawingTests : IDisposable
         mini.rect = new Rect(0.5f, 0.5f, 0.5f, 0.5f);
         mini.depth = 1;
         Sprite("front", 1, 0, Vec2.Zero);
-        Sprite("far", 0, 5, Vec2.Zero);
+        var far = Sprite("far", 0, 5, Vec2.Zero);
         Sprite("near", 0, -1, new Vec2(1, 1));
         var canvas = UIFactory.Canvas("ui");
         UIFactory.Image(canvas.transform, "panel", Vec2.Zero, new Vec2(100, 100), Color.FromHex("#102030"));
@@ -59,6 +59,14 @@ public sealed class DrawingTests : IDisposable
         }, rec.calls);
         // 1 unit = 100 px on the main camera; "near" sits 1 unit right and up of the centre.
         Assert.Equal(new Rect(740, 260, 100, 100), rec.dests[1]);
+
+        // Orders are kept between frames; a change must still reorder, and a hidden renderer drops out.
+        far.sortingOrder = 2;
+        GameObject.Find("near")!.SetActive(false);
+        Sprite("late", 0, 0, Vec2.Zero);
+        rec.calls.Clear();
+        host.Draw(rec);
+        Assert.Equal(new[] { "late", "front", "far" }, rec.calls.Skip(2).Take(3));
     }
 
     [Fact]
