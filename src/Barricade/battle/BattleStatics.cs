@@ -17,5 +17,6 @@ public static class BattleStatics
         BattleContext.Reset();
         BattleSound.play = null;
         TheEventManager.ResetAll();
+        ZombieBroadcast.Reset();
     }
 }

@@ -80,14 +80,13 @@ public class Zombie : MonoBehaviour
 
     protected override void OnEnable()
     {
-        TheEventManager.OnBulletCompleted += HitBullet;
-        TheEventManager.OnSupportCompleted += EffectFromSupport;
+        // Landings of shots and supports arrive through one shared subscription (see ZombieBroadcast).
+        ZombieBroadcast.Add(this);
     }
 
     protected override void OnDisable()
     {
-        TheEventManager.OnBulletCompleted -= HitBullet;
-        TheEventManager.OnSupportCompleted -= EffectFromSupport;
+        ZombieBroadcast.Remove(this);
         StopAllCoroutines();
         CancelInvoke();
         RemoveFireOfFiregun();
@@ -123,6 +122,7 @@ public class Zombie : MonoBehaviour
             fSpeedMove = DATA.GetSpeed() * (DATA.bIsFlying ? 2.5f : 4.0f);
         }
         if (m_Body != null) m_Body.enabled = true;
+        if (m_Animator != null) m_Animator.enraged = SPECIAL_STATUS && !DATA.bIsBoss;
         m_Animator?.ResetPose();
         if (m_Animator != null)
         {

@@ -37,6 +37,9 @@ public class ZombieRig : MonoBehaviour
     private Vec3 _bodyBase, _torsoBase, _headBase;
     private bool _based;
 
+    /// <summary>Special spawns carry a warm, angry tint so a big fast one reads at a glance.</summary>
+    public bool enraged;
+    private static readonly Color EnragedTint = new(1f, 0.8f, 0.74f, 1f);
     private static readonly Color IceTint = new(0.55f, 0.85f, 1f, 1f);
     private static readonly Color PoisonTint = new(0.6f, 1f, 0.45f, 1f);
     private static readonly Color FlashTint = new(1f, 0.55f, 0.55f, 1f);
@@ -89,7 +92,7 @@ public class ZombieRig : MonoBehaviour
 
     private void ApplyColor(float alpha = -1f)
     {
-        var c = _flash > 0f ? FlashTint : _tint == Tint.Ice ? IceTint : _tint == Tint.Poison ? PoisonTint : Color.white;
+        var c = _flash > 0f ? FlashTint : _tint == Tint.Ice ? IceTint : _tint == Tint.Poison ? PoisonTint : enraged ? EnragedTint : Color.white;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
