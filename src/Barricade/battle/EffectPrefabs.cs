@@ -32,7 +32,7 @@ public static class EffectPrefabs
         Add(POOLING_OBJECT.bullet_of_shotgun, () => Projectile("BulletShotgun", "bullet_pellet", 36f, false));
         Add(POOLING_OBJECT.bullet_fire, () => Projectile("BulletFire", "bullet_fireball", 14f, true));
         Add(POOLING_OBJECT.bullet_of_bazoka, Rocket);
-        Add(POOLING_OBJECT.exploison_bullet, () => Flipbook("Spark", "fx_spark_", EffectArt.SparkFrames, 0.16f, 0.7f, BattleLayers.Effects));
+        Add(POOLING_OBJECT.exploison_bullet, () => Flipbook("Spark", "fx_spark_", EffectArt.SparkFrames, 0.18f, 1.1f, BattleLayers.Effects));
         Add(POOLING_OBJECT.zombie_blood_exploison, () => Flipbook("BloodBurst", "fx_blood_burst_", EffectArt.BurstFrames, 0.38f, 1f, BattleLayers.Effects));
         Add(POOLING_OBJECT.main_exploison, () => Flipbook("Explosion", "fx_explosion_", EffectArt.ExplosionFrames, 0.6f, 1.7f, BattleLayers.Effects));
         Add(POOLING_OBJECT.main_exploison_small, () => Flipbook("ExplosionSmall", "fx_explosion_", EffectArt.ExplosionFrames, 0.45f, 0.8f, BattleLayers.Effects));

@@ -15,6 +15,8 @@ public class ItemsSystem
     public SpriteRenderer? sprItem_Shield;
     public SpriteRenderer? sprItem_Weapon;
     public GameObject? _effect;
+    private Vec3 _hatBase;
+    private bool _hatBased;
 
     public ItemsSystem(Zombie z)
     {
@@ -28,12 +30,19 @@ public class ItemsSystem
         sprItem_Hat = ZOMBIE.sprItem_Hat;
         sprItem_Shield = ZOMBIE.sprItem_Shield;
         sprItem_Weapon = ZOMBIE.sprItem_Weapon;
+        if (sprItem_Hat != null && !_hatBased)
+        {
+            _hatBase = sprItem_Hat.transform.localPosition;
+            _hatBased = true;
+        }
     }
 
     public void SetItem(HAT_OF_ZOMBIE hat)
     {
         if (sprItem_Hat == null) { eHat = HAT_OF_ZOMBIE.NO_HAT; return; }
         eHat = hat;
+        // A mask is worn over the face, every other hat on the crown.
+        sprItem_Hat.transform.localPosition = hat == HAT_OF_ZOMBIE.Hat_MatNaGo ? _hatBase + ZOMBIE.vFaceOffset : _hatBase;
         Show(sprItem_Hat, hat == HAT_OF_ZOMBIE.NO_HAT ? null : TheSpriteManager.Instance?.ITEM_FOR_ZOMBIE.GetHat(hat)?.sprSprite, hat != HAT_OF_ZOMBIE.NO_HAT);
     }
 

@@ -34,13 +34,16 @@ public class Zombie : MonoBehaviour
     public SpriteRenderer? sprItem_Weapon;
     public Vec3 vScaleOfFree = Vec3.One;
     public Vec3 vScaleOfFire = Vec3.One;
+    /// <summary>From the crown (where hats sit) to the face (where a mask sits), in head space.</summary>
+    public Vec3 vFaceOffset;
     public GameObject? _effBlood;
     public Vec3 vCurrentPos;
     public Vec3 vTargetPos;
     public bool bMoveBack;
-    private readonly WaitForSeconds _waitmoveback = new(0.1f);
-    /// <summary>Game time at which the knock-back ends (a timer, not a timed task: every hit would allocate one).</summary>
-    private double _moveBackUntil;
+    /// <summary>Knock-back duration.</summary>
+    public const float MoveBackTime = 0.1f;
+    // Counted down in game time instead of a timed task, so a hit allocates nothing.
+    private float _moveBackLeft;
     public float _disFromBullet;
     private readonly WaitForSeconds _delay = new(0.25f);
     public bool _hitFire;
@@ -119,7 +122,13 @@ public class Zombie : MonoBehaviour
             fSpeedMove = DATA.GetSpeed() * (DATA.bIsFlying ? 2.5f : 4.0f);
         }
         if (m_Body != null) m_Body.enabled = true;
+        if (m_Animator != null) m_Animator.enraged = SPECIAL_STATUS && !DATA.bIsBoss;
         m_Animator?.ResetPose();
+        if (m_Animator != null)
+        {
+            float kindSpeed = DATA.GetSpeed();
+            m_Animator.moveRate = SPECIAL_STATUS || kindSpeed <= 0f ? 1f : Math.Clamp(fSpeedMove / kindSpeed, 0.5f, 1.5f);
+        }
         Init();
         SetStatus(ZOMBIE_STATUS.moving);
     }
@@ -132,13 +141,17 @@ public class Zombie : MonoBehaviour
 
     protected override void Update()
     {
+        if (bMoveBack)
+        {
+            _moveBackLeft -= Time.deltaTime;
+            if (_moveBackLeft <= 0f) bMoveBack = false;
+        }
         if (ALIVE && eStatus == ZOMBIE_STATUS.moving) Move();
     }
 
     /// <summary>Walk towards the target, or back off while knocked back. Depth follows height so lower zombies draw in front.</summary>
     public virtual void Move()
     {
-        if (bMoveBack && Time.timeAsDouble >= _moveBackUntil) bMoveBack = false;
         vCurrentPos = transform.position;
         Vec3 next;
         if (bMoveBack)
@@ -246,7 +259,7 @@ public class Zombie : MonoBehaviour
         if (eStatus == ZOMBIE_STATUS.moving)
         {
             bMoveBack = true;
-            _moveBackUntil = Time.timeAsDouble + _waitmoveback.seconds;
+            _moveBackLeft = MoveBackTime;
         }
         m_Animator?.Flash();
         HEALTH?.ReduceHp(_damage);

@@ -34,7 +34,8 @@ public class ZombieHealth
 
     public void ReduceHp(float _value)
     {
-        _textBlood = TheObjectPoolingManager.Instance?.GetObjectPooling(POOLING_OBJECT.text_blood)?.GetObject();
+        // A hit that truncates to nothing (weak burn ticks) shows no number.
+        _textBlood = (int)_value > 0 ? TheObjectPoolingManager.Instance?.GetObjectPooling(POOLING_OBJECT.text_blood)?.GetObject() : null;
         if (_textBlood != null)
         {
             _textBlood.GetComponent<TextValue>()?.SetValue((int)_value);

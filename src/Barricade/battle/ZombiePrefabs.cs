@@ -156,6 +156,7 @@ public static class ZombiePrefabs
         var hat = Part("Hat", head, "item_Hat_Ong", new Vec3(0f, 2.05f * r - 0.02f, -0.001f));
         hat.gameObject.SetActive(false);
         z.sprItem_Hat = hat;
+        z.vFaceOffset = new Vec3(-0.3f * r, -1.15f * r, 0f);
         var weapon = Part("Weapon", armFront, "item_weapon_GayGo", new Vec3(0f, -(l.armH / 100f) + 0.1f, 0.0015f), 100f);
         weapon.gameObject.SetActive(false);
         z.sprItem_Weapon = weapon;

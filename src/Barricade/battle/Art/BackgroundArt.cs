@@ -143,16 +143,23 @@ internal static class BackgroundArt
                 p.StrokeCircle(620, 330, 10, 2, Hex("#2C2C33"));
                 break;
             case "forest":
-                for (int i = 0; i < 70; i++)
+                for (int i = 0; i < 45; i++)
                 {
                     float x = R(r, 190, W), y = R(r, Horizon + 10, H);
-                    for (int b = -1; b <= 1; b++) p.DrawLine(x, y, x + b * 4, y - R(r, 6, 12), 2, Hex(t.accent));
+                    float s = 0.6f + (y - Horizon) / (H - Horizon) * 0.6f;
+                    for (int b = -1; b <= 1; b++) p.DrawLine(x, y, x + b * 3 * s, y - R(r, 4, 8) * s, 1.6f, Alpha(Shade(Hex(t.ground), 1.25f), 0.9f));
                 }
                 p.FillEllipse(600, 300, 330, 60, Alpha(Hex("#8D6E4A"), 0.45f));
                 break;
             case "desert":
                 for (int i = 0; i < 16; i++) p.FillEllipse(R(r, 200, W), R(r, Horizon + 20, H), R(r, 4, 10), R(r, 3, 6), Hex("#A88A5A"));
-                for (int i = 0; i < 5; i++) p.FillPolygon(Pts(R(r, 250, W), R(r, Horizon + 40, H), R(r, 250, W), R(r, Horizon + 40, H), R(r, 250, W), R(r, Horizon + 40, H)), Alpha(Hex("#E9C98A"), 0.6f));
+                // Wind ripples across the sand.
+                for (int i = 0; i < 22; i++)
+                {
+                    float x = R(r, 220, W - 60), y = R(r, Horizon + 30, H - 10), w = R(r, 30, 70);
+                    p.DrawLine(x, y, x + w * 0.5f, y - 3, 2, Alpha(Hex("#F3DCA6"), 0.7f));
+                    p.DrawLine(x + w * 0.5f, y - 3, x + w, y, 2, Alpha(Hex("#F3DCA6"), 0.7f));
+                }
                 break;
             case "snow":
                 for (int i = 0; i < 40; i++)

@@ -1,0 +1,6 @@
+namespace Barricade.Backend;
+
+public sealed class ChargeChannelResponse : Response
+{
+    public List<ChargeChannel>? data;
+}

@@ -1,0 +1,6 @@
+namespace Barricade.Backend;
+
+public sealed class HttpNotification
+{
+    public string? name;
+}

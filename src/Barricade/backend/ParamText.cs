@@ -1,0 +1,43 @@
+using System.Globalization;
+
+namespace Barricade.Backend;
+
+/// <summary>Text forms of request parameter values, identical on every device locale.</summary>
+internal static class ParamText
+{
+    private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
+
+    /// <summary>Integers in decimal, doubles in general format with at most 15 significant digits (10.0 → "10"),
+    /// booleans as True/False.</summary>
+    public static string Of(object? value) => value switch
+    {
+        null => "",
+        string s => s,
+        double d => d.ToString("G15", Inv),
+        float f => f.ToString(Inv),
+        bool b => b ? "True" : "False",
+        IFormattable fmt => fmt.ToString(null, Inv),
+        _ => value.ToString() ?? "",
+    };
+
+    /// <summary>Ordinal ascending by key, stable for equal keys. The keys of both servers are lowercase ASCII
+    /// letters, digits and "_", for which this is also the culture order.</summary>
+    public static void SortByKey(List<KeyValuePair<string, object?>> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            int j = i - 1;
+            while (j >= 0 && string.CompareOrdinal(list[j].Key, item.Key) > 0)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = item;
+        }
+    }
+
+    /// <summary>Query value escaping: every character outside the URI unreserved set is percent-encoded (UTF-8),
+    /// so "&amp;" travels as "%26" and "+", "#", "%" or spaces cannot change what the server reads.</summary>
+    public static string EscapeQuery(string text) => Uri.EscapeDataString(text);
+}
