@@ -82,9 +82,13 @@ public sealed class RaylibHost : EngineHost, IDisposable
         if (Environment.CurrentManagedThreadId != ownerThread) throw new InvalidOperationException("raylib calls must stay on the window thread");
         Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
         input!.Poll();
-        bool focused = RL.IsWindowFocused();
-        if (focused != Application.isFocused) Log.Info(focused ? "window focused: resuming" : "window lost focus: pausing");
-        SetFocus(focused);
+        // The window manager may take a few frames to hand focus to a new window; that is not a pause.
+        if (framesDrawn >= 10)
+        {
+            bool focused = RL.IsWindowFocused();
+            if (focused != Application.isFocused) Log.Info(focused ? "window focused: resuming" : "window lost focus: pausing");
+            SetFocus(focused);
+        }
         if (Time.targetFrameRate != appliedFps) { appliedFps = Time.targetFrameRate; RL.SetTargetFPS(Math.Max(0, appliedFps)); }
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Tick();

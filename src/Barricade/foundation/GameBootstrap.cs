@@ -105,6 +105,9 @@ public static class GameBootstrap
         }
     }
 
+    /// <summary>Makes sure every new host clears the foundation's singletons (called from their static constructors).</summary>
+    public static void EnsureResetRegistered() => EngineHost.RegisterReset(ResetStatics);
+
     static void ResetStatics()
     {
         Managers.Clear();
