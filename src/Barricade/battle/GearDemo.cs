@@ -149,7 +149,7 @@ public class GearDemo : MonoBehaviour
         }
         if (_boss is ZOMBIE boss && zm.GetZombie(boss) is ZombieData data)
         {
-            var pos = new Vec2(8.5f, -1.5f);
+            var pos = new Vec2(6.5f, -1.5f);
             GameObject obj = GameObject.Instantiate(ZombiePrefabs.Get(boss), new Vec3(pos, 0f));
             var z = obj.GetComponent<Zombie>();
             if (z == null) return;
