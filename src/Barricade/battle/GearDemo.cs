@@ -134,6 +134,9 @@ public class GearDemo : MonoBehaviour
     void Stage()
     {
         _staged = true;
+        // Show the support panel when the demo is about supports.
+        var main = MainCode_Gameplay.Instance;
+        if (_supports.Count > 0 && main?.buCallSupport != null) main.SetButtonUI(main.buCallSupport);
         var zm = TheZombieManager.Instance;
         if (zm == null) return;
         var kinds = TheLevel.Instance?.LIST_ZOMBIE_IN_LEVEL;
