@@ -37,4 +37,38 @@ public class UpgradeData
         if (saved != null) m_Data.bEquiped = saved.bEquiped;
         else data.LIST_UPGRADE.Add(m_Data);
     }
+
+    public KIND_OF_UPGRADE eUpgrade => ORIGINAL_DATA.eUpgrade;
+
+    /// <summary>
+    /// Active state, read from and written to the saved record of this kind (never the own copy), so a reset
+    /// or a reloaded record is seen at once. Without a save record nothing is active.
+    /// </summary>
+    [JsonIgnore]
+    public bool bEQUIPED
+    {
+        get => SavedRecord(create: false)?.bEquiped ?? false;
+        set
+        {
+            var saved = SavedRecord(create: true);
+            if (saved != null) saved.bEquiped = value;
+        }
+    }
+
+    public void Upgrade() => bEQUIPED = true;
+
+    public void Remove() => bEQUIPED = false;
+
+    Updata? SavedRecord(bool create)
+    {
+        var data = TheDataManager.Instance?.thisPlayerData;
+        if (data == null) return null;
+        var saved = data.GetUpgarde(ORIGINAL_DATA.eUpgrade);
+        if (saved == null && create)
+        {
+            saved = new Updata { eUpgrade = ORIGINAL_DATA.eUpgrade };
+            data.LIST_UPGRADE.Add(saved);
+        }
+        return saved;
+    }
 }

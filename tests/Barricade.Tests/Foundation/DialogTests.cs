@@ -110,7 +110,8 @@ public sealed class DialogTests : IDisposable
     [Fact]
     public void Placeholder_panels_have_a_title_and_close()
     {
-        foreach (var p in new[] { POP_UP.shop, POP_UP.video_reward, POP_UP.reward, POP_UP.check_in })
+        // The reward popup closes only through Receive.
+        foreach (var p in new[] { POP_UP.shop, POP_UP.video_reward, POP_UP.check_in })
         {
             _game.ui.ShowPopup(p);
             _game.host.Step();

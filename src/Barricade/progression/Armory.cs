@@ -1,0 +1,42 @@
+using Barricade.Battle;
+using Barricade.Foundation;
+
+namespace Barricade.Progression;
+
+/// <summary>The armory's purchase rules: pay or show the no-gems note, and unlocks with their notice.</summary>
+public static class Armory
+{
+    /// <summary>
+    /// Takes the price and refreshes the gem counters; with too few gems nothing changes and the no-gems note
+    /// opens instead.
+    /// </summary>
+    public static bool Pay(int price)
+    {
+        if (!GemWallet.TrySpend(Menus.Data, price))
+        {
+            Menus.Sound(TheSoundManager.SOUND.ui_click_next);
+            Menus.ShowNote(Note.NOTE.no_gem);
+            return false;
+        }
+        Menus.BoardChanged();
+        return true;
+    }
+
+    public static void UnlockGun(GunData gun)
+    {
+        // The flag's setter opens the unlock notice.
+        gun.IsUnlocked = true;
+    }
+
+    public static void UnlockDefense(DefenseData defense)
+    {
+        defense.IsUnlocked = true;
+    }
+
+    /// <summary>Opens the reward popup with an unlock notice.</summary>
+    public static void ShowNotice(TheEnumManager.REWARD notice)
+    {
+        Menus.Show(TheUiManager.POP_UP.reward);
+        VictoryReward.SetReward(Menus.Reward(notice));
+    }
+}

@@ -1,0 +1,56 @@
+using Barricade.Engine;
+using Barricade.Engine.Rendering;
+using Barricade.Engine.UI;
+
+namespace Barricade.Progression;
+
+/// <summary>The row template of the armory lists: icon, name, lock mark, an equip button or a count.</summary>
+public static class ArmoryRow
+{
+    public static readonly Vec2 Size = new(800, 124);
+    public static readonly Color Highlight = Color.white;
+    public static readonly Color Dim = new(0.62f, 0.62f, 0.62f);
+
+    public sealed class Parts
+    {
+        public Button row = null!;
+        public Image icon = null!;
+        public Image lockMark = null!;
+        public Text name = null!;
+        public Button? equip;
+        public Text? count;
+    }
+
+    public static Parts Create(Transform content, string name, int index, bool withEquip)
+    {
+        var p = new Parts();
+        p.row = MenuKit.PictureButton(content, name, new Vec2(0, -70 - index * 136), Size, MenuArt.ButtonFace((int)Size.X, (int)Size.Y, MenuArt.WoodDark));
+        var rt = p.row.GetComponent<RectTransform>()!;
+        rt.anchorMin = rt.anchorMax = new Vec2(0.5f, 1f);
+        var well = MenuKit.Image(p.row.transform, "IconWell", new Vec2(-320, 3), new Vec2(132, 104), MenuArt.Inset(132, 104));
+        p.icon = MenuKit.Image(well.transform, "Icon", Vec2.Zero, new Vec2(120, 92), null);
+        p.icon.preserveAspect = true;
+        p.lockMark = MenuKit.Image(well.transform, "Lock", new Vec2(40, -26), new Vec2(56, 56), MenuArt.Lock());
+        p.name = MenuKit.Label(p.row.transform, "Name", "", new Vec2(-20, 3), new Vec2(440, 90), 40, TextAnchor.MiddleLeft);
+        p.name.GetComponent<RectTransform>()!.anchoredPosition = new Vec2(-10, 3);
+        if (withEquip) p.equip = MenuKit.Button(p.row.transform, "Equip", "EQUIP", new Vec2(290, 3), new Vec2(190, 84), MenuArt.Grey, 34);
+        else p.count = MenuKit.Label(p.row.transform, "Count", "", new Vec2(300, 3), new Vec2(170, 84), 44, color: MenuArt.Gold);
+        return p;
+    }
+
+    /// <summary>The equip button: orange "EQUIPPED" when equipped, grey "EQUIP" otherwise.</summary>
+    public static void DrawEquip(Button? equip, bool equipped)
+    {
+        if (equip == null) return;
+        var img = equip.GetComponent<Image>();
+        if (img != null) img.sprite = MenuArt.ButtonFace(190, 84, equipped ? MenuArt.Orange : MenuArt.Grey);
+        MenuKit.SetCaption(equip, equipped ? "EQUIPPED" : "EQUIP");
+        var cap = MenuKit.Caption(equip);
+        if (cap != null) cap.fontSize = equipped ? 30 : 34;
+    }
+
+    public static void Tint(Button row, bool current)
+    {
+        if (row.targetGraphic != null) row.targetGraphic.color = current ? Highlight : Dim;
+    }
+}

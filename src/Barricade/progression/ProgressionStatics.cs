@@ -1,0 +1,25 @@
+using Barricade.Battle;
+using Barricade.Engine;
+
+namespace Barricade.Progression;
+
+/// <summary>The static state of the menus, cleared when a host resets the engine (tests start from scratch).</summary>
+public static class ProgressionStatics
+{
+    /// <summary>Called by every progression builder and manager; registering twice is harmless.</summary>
+    public static void Register() => EngineHost.RegisterReset(Reset);
+
+    public static void Reset()
+    {
+        MainCode_LevelSelection.Instance = null;
+        MainCode_Weapon.Instance = null;
+        MainCode_Upgrade.Instance = null;
+        VictoryReward.Instance = null;
+        CheckIn.Instance = null;
+        TheAdsManager.Instance = null;
+        TheUpgradeManager.Instance = null;
+        VideoReward.iIndex = 1;
+        Shop.onBuy = null;
+        UnlockNotice.show = null;
+    }
+}

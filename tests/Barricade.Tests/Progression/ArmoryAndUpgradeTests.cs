@@ -1,0 +1,188 @@
+using Barricade.Battle;
+using Barricade.Engine;
+using Barricade.Foundation;
+using Barricade.Progression;
+using static Barricade.Foundation.TheEnumManager;
+using POP = Barricade.Foundation.TheUiManager.POP_UP;
+
+namespace Barricade.Tests.Progression;
+
+[Collection("Engine")]
+public sealed class ArmoryAndUpgradeTests
+{
+    static void Seed(ThePlayerData d, int gems, params int[] stars)
+    {
+        d.iGem = gems;
+        d.LIST_STAR.Clear();
+        d.LIST_STAR.AddRange(stars);
+        d.iCurrentDay = 3;
+        (d.iCheckInDay, d.iCheckInMonth, d.iCheckInYear) = (DateTime.Now.Day, DateTime.Now.Month, DateTime.Now.Year);
+    }
+
+    static TrackWeapon Row(WEAPON w) => MainCode_Weapon.Instance!.m_MainPanelWeapon!.LIST_TRACK.Find(t => t.GUN_DATA!.m_data.eWeapon == w)!;
+
+    static GunData LockedGemsGun() => TheWeaponManager.Instance!.LIST_WEAPON.First(g => !g.m_data.bUnlocked);
+
+    [Fact]
+    public void Unlocking_with_too_few_gems_changes_nothing_and_shows_the_note()
+    {
+        using var g = new MenuHost(d => Seed(d, 0, 1));
+        g.Go(TheUiManager.SCENE.Weapon);
+        var gun = LockedGemsGun();
+        var panel = MainCode_Weapon.Instance!.m_MainPanelWeapon!;
+        g.Press(Row(gun.m_data.eWeapon).buThis);
+        g.Press(panel.buUnlockNow);
+        Assert.True(g.Ui.isShowing(POP.note));
+        Assert.False(gun.m_data.bUnlocked);
+        Assert.Equal(0, g.Data.iGem);
+        Assert.False(g.Saved().GetWeapon(gun.m_data.eWeapon)!.bUnlocked);
+    }
+
+    [Fact]
+    public void Unlock_then_upgrade_then_ammunition_pay_and_save()
+    {
+        using var g = new MenuHost(d => Seed(d, 100000, 1));
+        g.Go(TheUiManager.SCENE.Weapon);
+        var gun = LockedGemsGun();
+        var panel = MainCode_Weapon.Instance!.m_MainPanelWeapon!;
+        g.Press(Row(gun.m_data.eWeapon).buThis);
+        g.Press(panel.buUnlockNow);
+        Assert.True(gun.m_data.bUnlocked);
+        Assert.True(g.Ui.isShowing(POP.reward)); // the unlock notice
+        Assert.Equal(RewardData.UnlockNoticeOf(gun.m_data.eWeapon), VictoryReward.Instance!.REWARD!.eReward);
+        g.Ui.HidePopup(POP.reward);
+        int gems = 100000 - gun.iPriceToUnlock;
+        Assert.Equal(gems, g.Saved().iGem);
+
+        int upgrade = gun.GetPriceToUpgrade(gun.m_data.eLevel);
+        g.Press(panel.buUpgrade);
+        Assert.Equal(ITEM_LEVEL.level_2, gun.m_data.eLevel);
+        Assert.Equal(gems - upgrade, g.Data.iGem);
+
+        gun.m_data.iCurrentAmmo = gun.iMaxAmmo - 1;
+        var offer = MainPanelWeapon.AmmoOfferOf(gun);
+        Assert.Equal(1, offer.rounds);
+        g.Press(panel.buBuyAmmo);
+        Assert.Equal(gun.iMaxAmmo, gun.m_data.iCurrentAmmo);
+        Assert.Equal(gems - upgrade - offer.price, g.Saved().iGem);
+        g.Press(panel.buBuyAmmo); // full now
+        Assert.Equal("ui_cannot", g.Sounds[^1]);
+        Assert.Equal(gun.iMaxAmmo, gun.m_data.iCurrentAmmo);
+    }
+
+    [Fact]
+    public void Top_level_gun_refuses_upgrades_and_reads_max_level()
+    {
+        using var g = new MenuHost(d => Seed(d, 100000, 1));
+        g.Go(TheUiManager.SCENE.Weapon);
+        var wm = TheWeaponManager.Instance!;
+        var gun = wm.LIST_WEAPON.First(x => x.m_data.bUnlocked);
+        gun.m_data.eLevel = ITEM_LEVEL.level_7;
+        var panel = MainCode_Weapon.Instance!.m_MainPanelWeapon!;
+        g.Press(Row(gun.m_data.eWeapon).buThis);
+        Assert.Equal("MAX LEVEL", MenuKit.Caption(panel.buUpgrade!)!.text);
+        g.Press(panel.buUpgrade);
+        Assert.Equal("ui_cannot", g.Sounds[^1]);
+        Assert.Equal(100000, g.Data.iGem);
+    }
+
+    [Fact]
+    public void Equipping_fills_the_first_free_slot_and_the_default_gun_stays()
+    {
+        using var g = new MenuHost(d => Seed(d, 100000, 1));
+        g.Go(TheUiManager.SCENE.Weapon);
+        var wm = TheWeaponManager.Instance!;
+        var slots = MainCode_Weapon.Instance!.m_MainEquipedWeapon!;
+        var gun = LockedGemsGun();
+        gun.m_data.bUnlocked = true;
+        var row = Row(gun.m_data.eWeapon);
+        row.Draw();
+        g.Press(row.buEquip);
+        Assert.True(gun.m_data.bEquiped);
+        Assert.Contains(gun, wm.LIST_EQUIPED_WEAPON);
+        Assert.True(slots.Contains(gun));
+        Assert.True(g.Saved().GetWeapon(gun.m_data.eWeapon)!.bEquiped);
+
+        var defaultSlot = slots.LIST_BUTTON_WEAPON_EQUITPED.First(s => s._gundata?.m_data.bIsDefaultGun == true);
+        g.Press(defaultSlot.buThis);
+        Assert.NotNull(defaultSlot._gundata); // cannot leave
+        var gunSlot = slots.LIST_BUTTON_WEAPON_EQUITPED.First(s => s._gundata == gun);
+        g.Press(gunSlot.buThis);
+        Assert.False(gun.m_data.bEquiped);
+        Assert.DoesNotContain(gun, wm.LIST_EQUIPED_WEAPON);
+    }
+
+    [Fact]
+    public void Support_at_its_maximum_refuses_and_below_adds_one()
+    {
+        using var g = new MenuHost(d => Seed(d, 100000, 1));
+        g.Go(TheUiManager.SCENE.Weapon);
+        var panel = MainCode_Weapon.Instance!.m_MainPanelSupport!;
+        var row = panel.CURRENT_TRACK!;
+        Assert.Equal(SUPPORT.big_bomb, row.eSupport);
+        var s = row.SUPPORT_DATA!;
+        s.m_data.iCurrentValue = s.iMaxValue - 1;
+        MainCode_Weapon.Instance.ShowPanel(MainCode_Weapon.PANEL.exploisives);
+        g.host.Step();
+        g.Press(panel.buBuy);
+        Assert.Equal(s.iMaxValue, s.m_data.iCurrentValue);
+        Assert.Equal(100000 - s.iPrice, g.Data.iGem);
+        g.Press(panel.buBuy);
+        Assert.Equal(s.iMaxValue, s.m_data.iCurrentValue);
+        Assert.Equal("ui_cannot", g.Sounds[^1]);
+    }
+
+    [Fact]
+    public void Star_budget_refuses_then_accepts_and_reset_frees_stars()
+    {
+        // 10 stars earned.
+        using var g = new MenuHost(d => Seed(d, 200, 3, 3, 3, 1));
+        g.Go(TheUiManager.SCENE.Upgrade);
+        g.Seconds(0.2f);
+        var main = MainCode_Upgrade.Instance!;
+        var board = main.m_BoardInfo!;
+        var all = new List<ButtonUpgrade>();
+        main.gameObject.GetComponentsInChildren(all);
+        ButtonUpgrade ButtonOf(int cost) => all.First(b => b.DATA!.iStar == cost);
+        var six = ButtonOf(6);
+        g.Press(six.buThis);
+        g.Press(board.buActivate);
+        Assert.True(six.DATA!.bEQUIPED);
+        var five = ButtonOf(5);
+        g.Press(five.buThis);
+        g.Press(board.buActivate);
+        Assert.False(five.DATA!.bEQUIPED);
+        Assert.True(g.Ui.isShowing(POP.note));
+        g.Ui.HidePopup(POP.note);
+        var four = ButtonOf(4);
+        g.Press(four.buThis);
+        g.Press(board.buActivate);
+        Assert.True(four.DATA!.bEQUIPED);
+        Assert.Equal("10/10", main.txtStar!.text);
+        Assert.True(g.Saved().GetUpgarde(four.eUpgrade)!.bEquiped);
+
+        g.Press(six.buThis);
+        g.Press(board.buReset);
+        Assert.False(six.DATA!.bEQUIPED);
+        Assert.Equal("4/10", main.txtStar!.text);
+        Assert.False(g.Saved().GetUpgarde(six.eUpgrade)!.bEquiped);
+    }
+
+    [Fact]
+    public void Shop_rows_show_price_gems_and_bonus_and_a_tap_only_plays_its_sound()
+    {
+        using var g = new MenuHost(d => Seed(d, 200, 1));
+        g.Go(TheUiManager.SCENE.LevelSelection);
+        g.Press(MainCode_LevelSelection.Instance!.buShop);
+        var shop = GameObject.FindObjectOfType<Shop>()!;
+        var packs = TheDataManager.Instance!.LIST_IAP_CONFIG_FILE;
+        Assert.Equal(packs.Count, shop.LIST_IAP_GEM.Count);
+        var row = shop.LIST_IAP_GEM[2];
+        Assert.Equal(ShopRowText.Price(packs[2].fPriceDollar), row.txtPrice!.text);
+        Assert.Equal("+" + packs[2].iValueToAdd, row.txtValue!.text);
+        Assert.Equal("+" + packs[2].iPrecentSale + "%", row.txtSale!.text);
+        g.Press(row.buBuy);
+        Assert.Equal("ui_purchase", g.Sounds[^1]);
+        Assert.Equal(200, g.Data.iGem);
+    }
+}

@@ -1,0 +1,229 @@
+using Barricade.Battle;
+using Barricade.Engine;
+using Barricade.Foundation;
+using Barricade.Progression;
+using static Barricade.Foundation.TheEnumManager;
+using POP = Barricade.Foundation.TheUiManager.POP_UP;
+
+namespace Barricade.Tests.Progression;
+
+[Collection("Engine")]
+public sealed class MenuFlowTests
+{
+    static void WonLevels(ThePlayerData d, params int[] stars)
+    {
+        d.LIST_STAR.Clear();
+        d.LIST_STAR.AddRange(stars);
+        // Claimed today already: no check-in offer in the way.
+        d.iCurrentDay = 3;
+        (d.iCheckInDay, d.iCheckInMonth, d.iCheckInYear) = (DateTime.Now.Day, DateTime.Now.Month, DateTime.Now.Year);
+    }
+
+    [Fact]
+    public void Level_map_to_victory_and_back_saves_every_step()
+    {
+        using var g = new MenuHost(d => WonLevels(d, 3));
+        g.Go(TheUiManager.SCENE.LevelSelection);
+        var map = MainCode_LevelSelection.Instance!;
+        Assert.Equal("1/" + map.iTotalMap, map.txtCountMap!.text);
+
+        var level2 = map.GROUP_LEVEL_BUTTONS!.GetChild(1).GetComponent<ButtonLevel>()!;
+        Assert.True(level2.Unlock);
+        g.Press(level2.buThis);
+        var popup = map.m_DifficuftPopup!;
+        Assert.True(popup.gameObject.activeSelf);
+        Assert.Equal("LEVEL 2", popup.txtTitle!.text);
+        Assert.Equal(DIFFICUFT.easy, g.Data.CURRENT_DIFFICUFT);
+
+        g.Press(popup.buNormal); // level 2 has no stars: locked
+        Assert.True(g.Ui.isShowing(POP.note));
+        Assert.Equal(DIFFICUFT.easy, g.Data.CURRENT_DIFFICUFT);
+        g.Ui.HidePopup(POP.note);
+
+        g.Press(popup.buStart);
+        g.Seconds(1f);
+        Assert.Equal("Weapon", SceneManager.activeSceneName);
+        Assert.Equal(1, g.Saved().iCurrentLevel);
+
+        g.Press(MainCode_Weapon.Instance!.buStart);
+        g.Seconds(1f);
+        Assert.Equal("Gameplay", SceneManager.activeSceneName);
+
+        int gems = g.Data.iGem;
+        g.Ui.ShowPopup(POP.victory);
+        g.host.Step();
+        var victory = FindActive<Victory>();
+        g.Press(victory.buContinue); // greyed during the star sequence: nothing happens
+        Assert.Equal("Gameplay", SceneManager.activeSceneName);
+        g.Seconds(3.5f);
+        Assert.True(g.Ui.isShowing(POP.reward));
+        var reward = VictoryReward.Instance!;
+        int expected = RewardData.VictoryGems(TheDataManager.Instance!.GetReward(REWARD.victory_gem_easy)!.iValue, RewardData.defenseLeft());
+        Assert.Equal(RewardData.VictoryText(expected), reward.txtContent!.text);
+        Assert.False(reward.buX2Gem!.gameObject.activeSelf); // no advert is ever ready
+        g.Press(reward.buReceive);
+        Assert.Equal(gems + expected, g.Data.iGem);
+        Assert.Equal(new[] { 3, 1 }, g.Saved().LIST_STAR);
+        Assert.Equal(gems + expected, g.Saved().iGem);
+
+        g.Press(victory.buContinue);
+        g.Seconds(1f);
+        Assert.Equal("LevelSelection", SceneManager.activeSceneName);
+    }
+
+    [Fact]
+    public void Game_over_offers_the_shop_and_the_level_map()
+    {
+        using var g = new MenuHost(d => WonLevels(d, 1));
+        g.Go(TheUiManager.SCENE.Gameplay);
+        g.Ui.ShowPopup(POP.gameover);
+        g.host.Step();
+        Assert.Contains("ui_game_over", g.Sounds);
+        var over = FindActive<Gameover>();
+        g.Press(over.buShop);
+        Assert.True(g.Ui.isShowing(POP.shop));
+        g.Ui.HidePopup(POP.shop);
+        g.Press(over.buLevelMap);
+        g.Seconds(1f);
+        Assert.Equal("LevelSelection", SceneManager.activeSceneName);
+    }
+
+    [Fact]
+    public void Presses_during_a_scene_change_and_on_locked_levels_change_nothing()
+    {
+        using var g = new MenuHost(d => WonLevels(d, 2));
+        g.Go(TheUiManager.SCENE.LevelSelection);
+        var map = MainCode_LevelSelection.Instance!;
+        var locked = map.GROUP_LEVEL_BUTTONS!.GetChild(5).GetComponent<ButtonLevel>()!;
+        g.Press(locked.buThis);
+        Assert.False(map.m_DifficuftPopup!.gameObject.activeSelf);
+        Assert.Equal("ui_cannot", g.Sounds[^1]);
+
+        var first = map.GROUP_LEVEL_BUTTONS!.GetChild(0).GetComponent<ButtonLevel>()!;
+        var second = map.GROUP_LEVEL_BUTTONS!.GetChild(1).GetComponent<ButtonLevel>()!;
+        g.Press(second.buThis);
+        Assert.Equal(1, g.Data.iCurrentLevel);
+        g.Press(map.m_DifficuftPopup.buStart, 0);
+        // The fade is running: a second start, a level tile and the map's buttons are all ignored.
+        g.Press(map.m_DifficuftPopup.buStart, 0);
+        first.buThis!.Click();
+        map.buUpgrade!.Click();
+        g.host.Step();
+        Assert.Equal(1, g.Data.iCurrentLevel);
+        g.Seconds(1f);
+        Assert.Equal("Weapon", SceneManager.activeSceneName);
+    }
+
+    [Fact]
+    public void New_player_is_offered_day_one_once_and_receives_it()
+    {
+        using var g = new MenuHost(d => { d.LIST_STAR.Add(1); d.iGem = 200; });
+        g.Go(TheUiManager.SCENE.LevelSelection);
+        g.Seconds(0.6f);
+        Assert.True(g.Ui.isShowing(POP.check_in));
+        var checkIn = CheckIn.Instance!;
+        Assert.Equal(0, checkIn.iCurrentPage);
+        Assert.Equal("Day 1", checkIn.LIST_TRACK[0].txtDay!.text);
+        Assert.True(checkIn.LIST_TRACK[0].objToday!.activeSelf);
+
+        checkIn.LIST_TRACK[1].buTake!.Click(); // not today's card
+        Assert.True(g.Ui.isShowing(POP.check_in));
+        checkIn.LIST_TRACK[0].buTake!.Click();
+        g.host.Step();
+        Assert.True(g.Ui.isShowing(POP.reward));
+        var day1 = TheDataManager.Instance!.GetReward(REWARD.check_in_d1_gem)!;
+        g.Press(VictoryReward.Instance!.buReceive);
+        Assert.Equal(200 + day1.iValue, g.Saved().iGem);
+        Assert.Equal(0, g.Saved().iCurrentDay);
+
+        g.Go(TheUiManager.SCENE.LevelSelection); // same day: no second offer
+        g.Seconds(0.6f);
+        Assert.False(g.Ui.isShowing(POP.check_in));
+    }
+
+    [Fact]
+    public void After_the_last_card_the_offer_stops()
+    {
+        using var g = new MenuHost(d => { d.LIST_STAR.Add(1); d.iCurrentDay = 35; (d.iCheckInDay, d.iCheckInMonth, d.iCheckInYear) = (1, 1, 2000); });
+        g.Go(TheUiManager.SCENE.LevelSelection);
+        g.Seconds(0.6f);
+        Assert.False(g.Ui.isShowing(POP.check_in));
+        Assert.Equal(35, g.Data.iCurrentDay);
+    }
+
+    [Fact]
+    public void Receiving_twice_in_one_frame_grants_once()
+    {
+        using var g = new MenuHost(d => WonLevels(d, 1));
+        g.Go(TheUiManager.SCENE.LevelSelection);
+        int gems = g.Data.iGem;
+        g.Ui.ShowPopup(POP.reward);
+        VictoryReward.SetReward(TheDataManager.Instance!.GetReward(REWARD.ads_free_gem));
+        var r = VictoryReward.Instance!;
+        r.buReceive!.Click();
+        r.SetButton(r.buReceive);
+        g.host.Step();
+        Assert.Equal(gems + TheDataManager.Instance!.GetReward(REWARD.ads_free_gem)!.iValue, g.Data.iGem);
+    }
+
+    [Fact]
+    public void Without_a_ready_advert_the_video_screens_offer_nothing()
+    {
+        using var g = new MenuHost(d => WonLevels(d, 1));
+        g.Go(TheUiManager.SCENE.LevelSelection);
+        Assert.Null(GameObject.Find("FreeGem")); // hidden while no video is ready
+        VideoReward.iIndex = 1;
+        g.Press(MainCode_LevelSelection.Instance!.buVideoReward);
+        Assert.True(g.Ui.isShowing(POP.video_reward));
+        var vr = FindActive<VideoReward>();
+        g.Press(vr.buWacthAds2); // not the current gift: nothing
+        Assert.True(g.Ui.isShowing(POP.video_reward));
+        g.Press(vr.buWacthAds1); // the current one only closes the popup
+        Assert.False(g.Ui.isShowing(POP.video_reward));
+        Assert.Equal(1, VideoReward.iIndex);
+    }
+
+    sealed class ReadyAds : IVideoAdsService
+    {
+        public int shows;
+        public void Initialize(string gameId) { }
+        public bool IsReady(string? placement = null) => true;
+        public void Show(string? placement, Action<VideoAdResult>? onResult) { shows++; onResult?.Invoke(VideoAdResult.Finished); }
+    }
+
+    [Fact]
+    public void A_finished_gift_video_opens_its_reward_in_real_time_even_while_paused()
+    {
+        using var g = new MenuHost(d => WonLevels(d, 1));
+        g.Go(TheUiManager.SCENE.LevelSelection);
+        var ads = TheAdsManager.Instance!;
+        var service = new ReadyAds();
+        ads.videoAds = service;
+        int opened = 0, closed = 0;
+        TheEventManager.GameEvent o = () => opened++, c = () => closed++;
+        TheEventManager.OnAdsOpening += o;
+        TheEventManager.OnAdsClosed += c;
+        try
+        {
+            ads.WatchRewardedVideo(TheAdsManager.REWARED_VIDEO.gift_3);
+            Time.timeScale = 0;
+            g.Seconds(0.4f);
+            Assert.False(g.Ui.isShowing(POP.reward));
+            g.Seconds(0.2f);
+            Assert.True(g.Ui.isShowing(POP.reward));
+            Assert.Equal(REWARD.ads_gift_pack_3, VictoryReward.Instance!.REWARD!.eReward);
+            Assert.Equal((1, 1), (opened, closed));
+        }
+        finally
+        {
+            Time.timeScale = 1;
+            TheEventManager.OnAdsOpening -= o;
+            TheEventManager.OnAdsClosed -= c;
+        }
+        ads.ShowFullAdsOneTimeInGame();
+        ads.ShowFullAdsOneTimeInGame();
+        Assert.Equal(2, service.shows);
+    }
+
+    static T FindActive<T>() where T : Component => GameObject.FindObjectOfType<T>()!;
+}
