@@ -77,6 +77,21 @@ public class GameApiManagerTests : IAsyncLifetime
     }
 
     [Fact]
+    public void A_request_posted_during_a_retry_wait_is_dropped()
+    {
+        Answer(500, "down");
+        new ChargeMallRequest(OnAnswer) { repeat = 2, repeatSpace = 1f, CallOnceWhenError = true }.Post();
+        // The first answer has been handled (its 100002 warning is logged) and the retry is waiting.
+        Assert.True(h.Pump(() => h.host.recorder.warnings.Any(w => w.Contains("[charge/mall]"))));
+        Assert.Contains("charge/mall", GameApiManager.uniqueAPIs);
+        new ChargeMallRequest(OnAnswer).Post();
+        Assert.True(h.Pump(() => answers.Count == 1));
+        h.Settle();
+        Assert.Equal(2, h.server.requests.Count);
+        Assert.Single(answers);
+    }
+
+    [Fact]
     public void A_request_without_token_is_never_sent()
     {
         new ChargeMallRequest(OnAnswer) { doWithNoToken = false }.Post();
