@@ -97,10 +97,10 @@ public sealed class CreditCardUI : InstanceMonoBase<CreditCardUI>
         amount.wrap = false;
 
         const float w = 1240, half = 600;
-        var scroll = UIFactory.ScrollView(board.transform, "Scroll", new Vec2(0, 20), new Vec2(w, 640), new Vec2(w, 640), back: new Color(0, 0, 0, 0));
+        var scroll = UIFactory.ScrollView(board.transform, "Scroll", new Vec2(0, 18), new Vec2(w, 656), new Vec2(w, 656), back: new Color(0, 0, 0, 0));
         scroll.GetComponent<Image>()!.raycastTarget = true;
         var c = scroll.content!.transform;
-        float colL = half / 2, colR = w - half / 2, row = 168;
+        float colL = half / 2, colR = w - half / 2, row = 160;
         float y0 = -84;
         var number = PaymentUi.Field(c, "InputField_Number", new Vec2(w / 2, y0), w, "1234 5678 9012 3456", 23);
         number.anchorMin = number.anchorMax = new Vec2(0, 1);

@@ -69,9 +69,9 @@ public sealed class DepositInfoUI : InstanceMonoBase<DepositInfoUI>
         price.GetComponent<RectTransform>()!.anchoredPosition = new Vec2(0, 175);
         var amount = UiKit.Label(board.transform, "Amount", "", new Vec2(0, 200), new Vec2(600, 110), 96, UiKit.Gold);
         amount.wrap = false;
-        var gems = UiKit.Label(board.transform, "Gems", "", new Vec2(30, 120), new Vec2(520, 56), 40, UiKit.Cream);
+        var gems = UiKit.Label(board.transform, "Gems", "", new Vec2(75, 120), new Vec2(250, 56), 40, UiKit.Cream, TextAnchor.MiddleLeft);
         gems.wrap = false;
-        var gemIcon = UIFactory.Image(board.transform, "GemIcon", new Vec2(-150, 120), new Vec2(56, 56), Color.white, UiKit.IconSprite(Icon.Gem));
+        var gemIcon = UIFactory.Image(board.transform, "GemIcon", new Vec2(-90, 120), new Vec2(56, 56), Color.white, UiKit.IconSprite(Icon.Gem));
         gemIcon.raycastTarget = false;
 
         UiKit.Label(board.transform, "Choose", "Choose how to pay", new Vec2(0, 10), new Vec2(900, 60), 40, UiKit.Cream);

@@ -46,6 +46,8 @@ public class NoticeInputField : BaseCell
             gob_w?.SetActive(warning);
             gob_r?.SetActive(!warning);
             if (text_desc != null) text_desc.text = text;
+            // A bare success mark needs no backing strip.
+            node.Find("Back")?.gameObject.SetActive(warning || text.Length > 0);
         }
     }
 

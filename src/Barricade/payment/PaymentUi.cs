@@ -15,7 +15,7 @@ public static class PaymentUi
 
     public static readonly Color FieldNormal = Color.FromHex("#FFFDF7");
     public static readonly Color FieldFocused = Color.FromHex("#FFF1B8");
-    public static readonly Color WarningText = Color.FromHex("#FF8A7A");
+    public static readonly Color WarningText = Color.FromHex("#FFB4A6");
     public static readonly Color TitleText = Color.FromHex("#FFE9B0");
 
     /// <summary>Makes the manager's own object the panel's canvas and returns the panel root under it.</summary>
@@ -70,6 +70,10 @@ public static class PaymentUi
         }
 
         var notice = UIFactory.Rect(cell.transform, "Notice", new Vec2(0, -height / 2 + 20), new Vec2(width, 40));
+        // A dark strip under the message keeps it readable on the wood.
+        var strip = UIFactory.Image(notice.transform, "Back", Vec2.Zero, new Vec2(width, 38), Color.white,
+            UiKit.Picture($"pay_notice_{w}", w, 38, img => img.FillRoundedRect(0, 0, img.width, img.height, 12, new Color(0.12f, 0.06f, 0.02f, 0.62f))));
+        strip.raycastTarget = false;
         var wMark = UIFactory.Image(notice.transform, "W", new Vec2(-width / 2 + 18, 0), new Vec2(32, 32), Color.white, WarningMark());
         wMark.raycastTarget = false;
         var rMark = UIFactory.Image(notice.transform, "R", new Vec2(-width / 2 + 18, 0), new Vec2(32, 32), Color.white, SuccessMark());
