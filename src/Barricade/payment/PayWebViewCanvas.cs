@@ -102,18 +102,20 @@ public sealed class PayWebViewCanvas : InstanceMonoBase<PayWebViewCanvas>
         var back = bar.gameObject.AddComponent<Image>();
         back.color = Color.FromHex("#1E252A");
         back.raycastTarget = true;
-        var url = PaymentUi.Field(bar.transform, "UrlCell", Vec2.Zero, 900, "https://", 2048, 64);
+        var url = PaymentUi.Field(bar.transform, "UrlCell", Vec2.Zero, 1240, "https://", 2048, 60);
         var urlInput = url.transform.Find("Input")!;
         urlInput.SetParent(bar.transform, false);
         urlInput.gameObject.name = "Url";
-        urlInput.GetComponent<RectTransform>()!.anchoredPosition = new Vec2(-330, 10);
+        urlInput.GetComponent<RectTransform>()!.anchoredPosition = new Vec2(-310, 12);
+        var urlText = urlInput.GetComponent<InputField>()!.textComponent;
+        if (urlText != null) urlText.fontSize = 26;
         Destroy(url.gameObject);
-        var desc = PaymentUi.Note(bar.transform, "Desc", "", new Vec2(-330, -34), new Vec2(900, 30), 22);
+        var desc = PaymentUi.Note(bar.transform, "Desc", "", new Vec2(-310, -32), new Vec2(1240, 30), 22);
         desc.alignment = TextAnchor.MiddleLeft;
         desc.wrap = false;
-        PaymentUi.Button(bar.transform, "Go", "GO", new Vec2(230, 0), new Vec2(170, 80), Tone.Green, fontSize: 36);
-        PaymentUi.Button(bar.transform, "Back", "BACK", new Vec2(420, 0), new Vec2(170, 80), Tone.Orange, fontSize: 36);
-        PaymentUi.Button(bar.transform, "Close", "CLOSE", new Vec2(820, 0), new Vec2(200, 80), Tone.Red, fontSize: 36);
+        PaymentUi.Button(bar.transform, "Go", "GO", new Vec2(430, 0), new Vec2(170, 80), Tone.Green, fontSize: 36);
+        PaymentUi.Button(bar.transform, "Back", "BACK", new Vec2(620, 0), new Vec2(170, 80), Tone.Orange, fontSize: 36);
+        PaymentUi.Button(bar.transform, "Close", "CLOSE", new Vec2(830, 0), new Vec2(200, 80), Tone.Red, fontSize: 36);
 
         var dev = UIFactory.Fill(root.transform, "Devp");
         var board = UiKit.Board(dev.transform, "Board", new Vec2(0, -40), new Vec2(1360, 880));
