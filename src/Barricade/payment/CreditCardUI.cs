@@ -60,7 +60,7 @@ public sealed class CreditCardUI : InstanceMonoBase<CreditCardUI>
 
     protected override void _Awake()
     {
-        if (panel == null) BuildLayout();
+        if (panel is null) BuildLayout();
         var board = panel.transform.Find("Board")!;
         text_amount = board.Find("Amount")?.GetComponent<Text>();
         scrollRect = board.Find("Scroll")!.GetComponent<ScrollRect>()!;
@@ -87,6 +87,7 @@ public sealed class CreditCardUI : InstanceMonoBase<CreditCardUI>
         panel.SetActive(false);
     }
 
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(panel))]
     private void BuildLayout()
     {
         var root = PaymentUi.Host(gameObject, PaymentUi.CardOrder, "Panel");

@@ -39,7 +39,7 @@ public sealed class DepositInfoUI : InstanceMonoBase<DepositInfoUI>
 
     protected override void _Awake()
     {
-        if (panel == null) BuildLayout();
+        if (panel is null) BuildLayout();
         var board = panel.transform.Find("Board")!;
         text_amount = board.Find("Amount")!.GetComponent<Text>()!;
         text_gems = board.Find("Gems")?.GetComponent<Text>();
@@ -58,6 +58,7 @@ public sealed class DepositInfoUI : InstanceMonoBase<DepositInfoUI>
         panel.SetActive(false);
     }
 
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(panel))]
     private void BuildLayout()
     {
         var root = PaymentUi.Host(gameObject, PaymentUi.DepositOrder, "Panel");

@@ -55,7 +55,7 @@ public sealed class PayWebViewCanvas : InstanceMonoBase<PayWebViewCanvas>
 
     protected override void _Awake()
     {
-        if (panel == null) BuildLayout();
+        if (panel is null) BuildLayout();
         var p = panel.transform;
         pageArea = p.Find("MobilePlatform")!.gameObject;
         toolbar = p.Find("Toolbar")!.gameObject;
@@ -85,6 +85,7 @@ public sealed class PayWebViewCanvas : InstanceMonoBase<PayWebViewCanvas>
         if (Application.isMobilePlatform) SetDevp();
     }
 
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(panel))]
     private void BuildLayout()
     {
         var root = PaymentUi.Host(gameObject, PaymentUi.WebViewOrder, "Panel");
