@@ -12,13 +12,13 @@ HATS = ["Hat_Ong", "Hat_MuPhot", "Hat_MatNaGo", "Hat_MuBaoHiem", "Hat_Viking", "
 WEAPONS = ["weapon_GayGo", "Weapon_ChuyGo", "Weapon_Cole", "Weapon_ChuyThep"]
 
 def waves(n):
+    # Wave w brings w + 1 groups (10 zombies each up to wave 5), so each extra wave is a big step.
     if n <= 3: return 1
     if n <= 7: return 2
-    if n <= 12: return 3
-    if n <= 20: return 4
-    if n <= 30: return 5
-    if n <= 38: return 6
-    return 7
+    if n <= 14: return 3
+    if n <= 24: return 4
+    if n <= 34: return 5
+    return 6
 
 def kinds_for(n):
     unlocked = [k for lv, k in UNLOCK if lv <= n]
@@ -63,8 +63,9 @@ def level(n):
         "sprBackground": "bg_" + theme,
         "sprBackgroundFrame": "frame_" + theme,
         "iTotalWave": waves(n),
-        "prefabBoss": BOSSES[(n // 5 - 1) % 3] if n % 5 == 0 else None,
-        "iConfigSpecialStatus": 0 if n <= 3 else min(12, 1 + n // 4),
+        # Bosses get tougher through the map: the mugger on the first third, the sergeant, then the frog.
+        "prefabBoss": BOSSES[min(2, (n - 1) // 15)] if n % 5 == 0 else None,
+        "iConfigSpecialStatus": 0 if n <= 3 else min(10, 1 + n // 5),
         "LIST_ZOMBIE_IN_LEVEL": [entry(k, n, i) for i, k in enumerate(kinds)],
     }
 

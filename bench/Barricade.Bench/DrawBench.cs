@@ -12,7 +12,7 @@ namespace Barricade.Bench;
 /// </summary>
 public static class DrawBench
 {
-    private const int Count = 2000, Warm = 60, PerRound = 120, Rounds = 6;
+    private const int Count = 2000, Warm = 60, PerRound = 20, Rounds = 40;
 
     public static int Run(string[] args)
     {
@@ -65,24 +65,33 @@ public static class DrawBench
             RL.EndDrawing();
         }
 
+        // Short alternating blocks, so load from other processes hits both sides alike; the figure is the median of
+        // the per-round ratios.
         var raw = new List<double>();
         var eng = new List<double>();
+        var ratios = new List<double>();
         for (int i = 0; i < Warm; i++) { RawFrame(); host.RunFrame(); }
         for (int r = 0; r < Rounds; r++)
         {
-            var sw = Stopwatch.StartNew();
-            for (int i = 0; i < PerRound; i++) RawFrame();
-            raw.Add(sw.Elapsed.TotalMilliseconds / PerRound);
-            sw.Restart();
-            for (int i = 0; i < PerRound; i++) host.RunFrame();
-            eng.Add(sw.Elapsed.TotalMilliseconds / PerRound);
+            bool rawFirst = r % 2 == 0;
+            double a = 0, b = 0;
+            for (int k = 0; k < 2; k++)
+            {
+                long t0 = Stopwatch.GetTimestamp();
+                if ((k == 0) == rawFirst) { for (int i = 0; i < PerRound; i++) RawFrame(); a = Stopwatch.GetElapsedTime(t0).TotalMilliseconds / PerRound; }
+                else { for (int i = 0; i < PerRound; i++) host.RunFrame(); b = Stopwatch.GetElapsedTime(t0).TotalMilliseconds / PerRound; }
+            }
+            raw.Add(a);
+            eng.Add(b);
+            ratios.Add(b / a);
         }
         host.RunFrame("/tmp/barricade-bench-sprites.png");
         raw.Sort();
         eng.Sort();
-        double rm = raw[raw.Count / 2], em = eng[eng.Count / 2];
-        Console.WriteLine($"(b) 2000 sprites at 1280x720, per frame median over {Rounds} rounds of {PerRound}:");
-        Console.WriteLine($"    raw DrawTexturePro: {rm:F3} ms   engine: {em:F3} ms   ratio engine/raw: {em / rm:F3}  (goal <= 1.15)");
+        ratios.Sort();
+        Console.WriteLine($"(b) 2000 sprites at 1280x720, {Rounds} alternating rounds of {PerRound} frames, no frame cap:");
+        Console.WriteLine($"    raw DrawTexturePro: median {raw[raw.Count / 2]:F3} ms/frame   engine: median {eng[eng.Count / 2]:F3} ms/frame");
+        Console.WriteLine($"    engine/raw frame-time ratio: median {ratios[ratios.Count / 2]:F3} (quartiles {ratios[ratios.Count / 4]:F3}..{ratios[ratios.Count * 3 / 4]:F3})  (goal <= 1.15)");
         Console.WriteLine($"    engine drew {FrameRenderer.lastItemCount} renderers; last frame saved to /tmp/barricade-bench-sprites.png");
         return 0;
     }

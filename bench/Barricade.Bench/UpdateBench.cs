@@ -56,7 +56,11 @@ public static class UpdateBench
         for (int i = 0; i < frames; i++) { host.Step(); host.Draw(); }
         double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds / frames;
         alloc = GC.GetAllocatedBytesForCurrentThread() - alloc;
+        long d0 = Stopwatch.GetTimestamp();
+        for (int i = 0; i < 1000; i++) host.Draw();
+        double drawMs = Stopwatch.GetElapsedTime(d0).TotalMilliseconds / 1000;
         Console.WriteLine("    mixed: + 500 tasks, 500 timers, 286 contact shapes, 2000 sprites collected/sorted/drawn into a null backend");
+        Console.WriteLine($"    of which drawing (collect, sort, map to screen): {drawMs:F4} ms/frame");
         Console.WriteLine($"    per frame: {ms:F4} ms, allocated {alloc / (double)frames:F2} bytes/frame");
     }
 }

@@ -19,6 +19,7 @@ public sealed class RaylibHost : EngineHost, IDisposable
     private bool open;
     private int ownerThread;
     private int appliedFps;
+    private long updateTicks, drawTicks, openedAt;
 
     public RaylibHost() : base(new SystemClock()) { }
 
@@ -49,6 +50,7 @@ public sealed class RaylibHost : EngineHost, IDisposable
         RL.SetTargetFPS(targetFps);
         appliedFps = Time.targetFrameRate = targetFps;
         open = true;
+        openedAt = System.Diagnostics.Stopwatch.GetTimestamp();
         Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
         renderer = new RaylibRenderBackend();
         UI.UISystemBridge.UseMeasure(renderer);
@@ -80,19 +82,28 @@ public sealed class RaylibHost : EngineHost, IDisposable
         if (Environment.CurrentManagedThreadId != ownerThread) throw new InvalidOperationException("raylib calls must stay on the window thread");
         Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
         input!.Poll();
-        bool focused = RL.IsWindowFocused();
-        if (focused != Application.isFocused) Log.Info(focused ? "window focused: resuming" : "window lost focus: pausing");
-        SetFocus(focused);
+        // The window manager may take a few frames to hand focus to a new window; that is not a pause.
+        if (framesDrawn >= 10)
+        {
+            bool focused = RL.IsWindowFocused();
+            if (focused != Application.isFocused) Log.Info(focused ? "window focused: resuming" : "window lost focus: pausing");
+            SetFocus(focused);
+        }
         if (Time.targetFrameRate != appliedFps) { appliedFps = Time.targetFrameRate; RL.SetTargetFPS(Math.Max(0, appliedFps)); }
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Tick();
         audio?.Update();
+        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         RL.BeginDrawing();
         RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         Draw(renderer!);
         renderer!.SetClip(null);
         if (screenshotPath is not null) SaveScreenshot(screenshotPath);
+        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         RL.EndDrawing();
         framesDrawn++;
+        updateTicks += t1 - t0;
+        drawTicks += t2 - t1;
     }
 
     private static void SaveScreenshot(string path)
@@ -112,6 +123,12 @@ public sealed class RaylibHost : EngineHost, IDisposable
     {
         if (!open) return;
         open = false;
+        if (framesDrawn > 0)
+        {
+            double secs = System.Diagnostics.Stopwatch.GetElapsedTime(openedAt).TotalSeconds;
+            double f = System.Diagnostics.Stopwatch.Frequency / 1000.0;
+            Log.Info($"window: {framesDrawn} frames in {secs:F1} s ({framesDrawn / secs:F1} fps); per frame {updateTicks / f / framesDrawn:F2} ms steps, {drawTicks / f / framesDrawn:F2} ms drawing");
+        }
         PlayerPrefs.SaveIfDirty();
         AudioSystem.Use(new SilentAudioBackend());
         audio?.Dispose();
@@ -140,14 +157,16 @@ public sealed class RaylibHost : EngineHost, IDisposable
         start(o);
         host.StepOnce();
         var clock = System.Diagnostics.Stopwatch.StartNew();
+        bool shot = false;
         while (!host.shouldClose)
         {
             bool last = (o.frames is int f && host.framesDrawn + 1 >= f) || (o.seconds is float s && clock.Elapsed.TotalSeconds >= s);
             host.RunFrame(last ? o.screenshot : null);
+            shot |= last;
             if (last) break;
         }
-        if (o.screenshot is not null && !File.Exists(o.screenshot) && host.framesDrawn > 0)
-            Log.Warning("window closed before the last frame; no screenshot written");
+        // Closed by the player or by the game: the frame drawn now is the last one.
+        if (o.screenshot is not null && !shot) host.RunFrame(o.screenshot);
         return 0;
     }
 }

@@ -39,6 +39,9 @@ internal sealed class RaylibInput
         else Input.SetMouseButton(ours, down);
     }
 
+    /// <summary>Keys that repeat while held, as text editing expects.</summary>
+    private static bool IsEditKey(KeyCode k) => k is KeyCode.Backspace or KeyCode.Delete or KeyCode.LeftArrow or KeyCode.RightArrow;
+
     public void Poll()
     {
         var m = RL.GetMousePosition();
@@ -53,6 +56,7 @@ internal sealed class RaylibInput
             bool down = RL.IsKeyDown(theirs);
             // A tap shorter than a frame shows only as "pressed": deliver both edges so it is not lost.
             if (!down && RL.IsKeyPressed(theirs)) { Input.SetKey(ours, true); Input.SetKey(ours, false); }
+            else if (down && IsEditKey(ours) && RL.IsKeyPressedRepeat(theirs)) { Input.SetKey(ours, false); Input.SetKey(ours, true); }
             else Input.SetKey(ours, down);
         }
         for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())

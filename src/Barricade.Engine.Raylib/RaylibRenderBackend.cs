@@ -20,14 +20,20 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     public void SetClip(ERect? r)
     {
         if (clipping) { RL.EndScissorMode(); clipping = false; }
-        if (r is ERect c)
+        // No scissor for the whole screen: each scissor change flushes the batch.
+        if (r is ERect c && !(c.x <= 0 && c.y <= 0 && c.xMax >= RL.GetScreenWidth() && c.yMax >= RL.GetScreenHeight()))
         {
             RL.BeginScissorMode((int)MathF.Floor(c.x), (int)MathF.Floor(c.y), (int)MathF.Ceiling(c.width), (int)MathF.Ceiling(c.height));
             clipping = true;
         }
     }
 
-    public void Clear(ERect r, EColor c) => RL.DrawRectangleRec(R(r), C(c));
+    /// <summary>A full-screen clear is a real clear (cheap); a viewport is filled with a rectangle.</summary>
+    public void Clear(ERect r, EColor c)
+    {
+        if (r.x <= 0 && r.y <= 0 && r.xMax >= RL.GetScreenWidth() && r.yMax >= RL.GetScreenHeight()) RL.ClearBackground(C(c));
+        else RL.DrawRectangleRec(R(r), C(c));
+    }
 
     public void DrawTexture(ETexture t, ERect src, ERect dest, Vec2 origin, float rotation, EColor tint) =>
         RL.DrawTexturePro(Native(t), R(src), R(dest), origin, rotation, C(tint));
@@ -51,18 +57,19 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             if (t.native is NativeTexture old && old.width == img.width && old.height == img.height)
             {
                 RL.UpdateTexture(old.texture, p);
-                if (t.filterMode != FilterMode.Point) RL.GenTextureMipmaps(ref old.texture);
+                if (t.mipmaps && t.filterMode != FilterMode.Point) RL.GenTextureMipmaps(ref old.texture);
                 t.nativeVersion = t.version;
                 return old.texture;
             }
             var image = new Image { Data = p, Width = img.width, Height = img.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             var tex = RL.LoadTextureFromImage(image);
             if (t.filterMode == FilterMode.Point) RL.SetTextureFilter(tex, TextureFilter.Point);
-            else
+            else if (t.mipmaps)
             {
                 RL.GenTextureMipmaps(ref tex);
                 RL.SetTextureFilter(tex, TextureFilter.Trilinear);
             }
+            else RL.SetTextureFilter(tex, TextureFilter.Bilinear);
             if (t.native is NativeTexture stale) RL.UnloadTexture(stale.texture);
             var nt = new NativeTexture { texture = tex, width = img.width, height = img.height };
             uploaded.Add(nt);

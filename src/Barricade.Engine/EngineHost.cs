@@ -80,6 +80,7 @@ public abstract class EngineHost
         Prefabs.Reset();
         Sprites.Reset();
         Input.Reset();
+        FrameRenderer.Reset();
         UISystem.Reset();
         UIInput.Reset();
         Tween.Reset();

@@ -66,20 +66,24 @@ internal sealed class SandboxApi
         }
     }
 
-    /// <summary>Reads the parameters of a GET (query) or POST (body, at most 64 KB).</summary>
+    /// <summary>
+    /// Reads the parameters of a GET (query) or POST (body, at most 64 KB). A larger body is still read to its end
+    /// (up to the transport's own cap) and dropped, so the caller gets the 413 answer rather than a broken pipe.
+    /// </summary>
     public static async Task<(RequestParameters? parameters, bool tooLarge)> ReadParametersAsync(HttpContext ctx)
     {
         if (HttpMethods.IsGet(ctx.Request.Method)) return (RequestParameters.FromQuery(ctx.Request.QueryString.Value), false);
-        if (ctx.Request.ContentLength > SandboxServer.MaxBodyBytes) return (null, true);
+        if (ctx.Request.ContentLength > SandboxServer.DrainLimitBytes) return (null, true);
         var ms = new MemoryStream();
         var buf = new byte[16 * 1024];
+        long total = 0;
         try
         {
             int n;
             while ((n = await ctx.Request.Body.ReadAsync(buf, ctx.RequestAborted)) > 0)
             {
-                ms.Write(buf, 0, n);
-                if (ms.Length > SandboxServer.MaxBodyBytes) return (null, true);
+                total += n;
+                if (total <= SandboxServer.MaxBodyBytes) ms.Write(buf, 0, n);
             }
         }
         catch (BadHttpRequestException e) when (e.StatusCode == StatusCodes.Status413PayloadTooLarge)
@@ -90,6 +94,7 @@ internal sealed class SandboxApi
         {
             return (RequestParameters.MalformedBody("unreadable body"), false);
         }
+        if (total > SandboxServer.MaxBodyBytes) return (null, true);
         return (await RequestParameters.FromBodyAsync(ctx.Request.ContentType, ms.ToArray()), false);
     }
 

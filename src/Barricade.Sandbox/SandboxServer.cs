@@ -20,6 +20,9 @@ public sealed class SandboxServer : IAsyncDisposable
 {
     public const int DefaultPort = 8443;
     public const int MaxBodyBytes = 64 * 1024;
+    /// <summary>Transport cap: bodies above <see cref="MaxBodyBytes"/> up to this size are read and dropped before
+    /// the 413 answer; larger ones are cut off by the transport.</summary>
+    public const int DrainLimitBytes = 1024 * 1024;
 
     private readonly WebApplication _app;
     private readonly SandboxApi _api;
@@ -83,7 +86,7 @@ public sealed class SandboxServer : IAsyncDisposable
         builder.WebHost.ConfigureKestrel(k =>
         {
             k.AddServerHeader = false;
-            k.Limits.MaxRequestBodySize = MaxBodyBytes;
+            k.Limits.MaxRequestBodySize = DrainLimitBytes;
             k.Limits.MaxRequestHeadersTotalSize = 32 * 1024;
             k.Listen(IPAddress.Loopback, options.Port, lo =>
             {

@@ -14,18 +14,28 @@ public static class GameLauncher
             Console.Out.Write(CommandLine.Usage());
             return 0;
         }
-        if (!CommandLine.TryParse(args, out var o, out var error)) return CommandLine.UsageError(error);
+        if (!CommandLine.TryParse(args, out var o, out var error, Barricade.Battle.GearDemo.Option)) return CommandLine.UsageError(error);
         if (o.headless && o.screenshot is not null) return CommandLine.UsageError("--screenshot needs a window (drop --headless)");
         GameBootstrap.Register();
         if (o.scene is not null && !SceneManager.IsRegistered(o.scene)) return CommandLine.UsageError($"unknown scene '{o.scene}'");
         if (o.headless) return RunHeadless(o);
-        return Barricade.Engine.Raylib.RaylibHost.RunGame(o, Start);
+        CommandLine.ApplyShared(o);
+        if (GameBootstrap.Prepare() is string problem)
+        {
+            Console.Error.WriteLine(problem);
+            return 2;
+        }
+        int code = Barricade.Engine.Raylib.RaylibHost.RunGame(o, Start);
+        GameBootstrap.Shutdown();
+        return code;
     }
 
     /// <summary>Registers the scenes and loads the first one (or the one asked for).</summary>
     private static void Start(GameOptions o)
     {
         GameBootstrap.Register();
+        Barricade.Battle.BattleContext.Request(o.level, o.difficulty);
+        Barricade.Battle.GearDemo.Prepare(o);
         var scene = o.scene ?? GameBootstrap.FirstScene;
         SceneManager.LoadScene(scene);
     }
@@ -43,6 +53,7 @@ public static class GameLauncher
         Start(o);
         int frames = o.frames ?? (o.seconds is float s ? (int)MathF.Ceiling(s * 60) : 600);
         for (int i = 0; i < frames && !Application.isQuitRequested; i++) host.Step();
+        GameBootstrap.Shutdown();
         PlayerPrefs.SaveIfDirty();
         Log.Info($"headless run ended after {Time.frameCount} frames in scene '{SceneManager.activeSceneName}'");
         return 0;

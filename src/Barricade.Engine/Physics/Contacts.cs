@@ -1,8 +1,9 @@
 namespace Barricade.Engine.Physics;
 
 /// <summary>
-/// The contact stage: finds overlapping pairs among live shapes (a plain pair loop; fine at our counts) and reports
-/// pairs that were not overlapping in the previous step.
+/// The contact stage: finds overlapping pairs among live shapes (sweep and prune along x: a crowd of a few hundred
+/// shapes made the plain pair loop the most expensive part of a battle frame) and reports pairs that were not
+/// overlapping in the previous step.
 /// </summary>
 internal static class Contacts
 {
@@ -11,6 +12,11 @@ internal static class Contacts
     private static readonly Dictionary<int, Collider2D> byId = new();
     private static Rect[] boxes = new Rect[64];
 
+    private static int[] order = new int[64];
+    private static float[] minX = new float[64];
+    private static bool[] listens = new bool[64];
+    private static readonly List<(int i, int j)> entered = new();
+
     internal static void Step()
     {
         var list = World.colliders;
@@ -18,24 +24,49 @@ internal static class Contacts
         int n = list.Count;
         current.Clear();
         if (boxes.Length < n) boxes = new Rect[Math.Max(n, boxes.Length * 2)];
-        for (int i = 0; i < n; i++) if (list[i] is { } c) boxes[i] = c.bounds;
+        if (order.Length < n)
+        {
+            order = new int[Math.Max(n, order.Length * 2)];
+            minX = new float[order.Length];
+            listens = new bool[order.Length];
+        }
+        int m = 0;
         for (int i = 0; i < n; i++)
         {
-            var a = list[i];
-            if (a is null) continue;
+            if (list[i] is not { } c) continue;
+            boxes[i] = c.bounds;
+            listens[i] = HasTriggerHook(c.owner);
+            order[m] = i;
+            minX[m] = boxes[i].x;
+            m++;
+        }
+        // Sweep along x: after sorting by left edge, a shape only meets those that start before it ends.
+        Array.Sort(minX, order, 0, m);
+        for (int p = 0; p < m; p++)
+        {
+            int i = order[p];
+            var a = list[i]!;
             Rect ab = boxes[i];
-            for (int j = i + 1; j < n; j++)
+            for (int q = p + 1; q < m; q++)
             {
-                var b = list[j];
-                if (b is null || ReferenceEquals(a.owner, b.owner)) continue;
+                int j = order[q];
                 Rect bb = boxes[j];
-                if (ab.x > bb.xMax || ab.xMax < bb.x || ab.y > bb.yMax || ab.yMax < bb.y) continue;
+                if (bb.x > ab.xMax) break;
+                // A pair nobody on either side listens to can report nothing (a crowd of zombies touching each other).
+                if (!listens[i] && !listens[j]) continue;
+                var b = list[j]!;
+                if (ReferenceEquals(a.owner, b.owner)) continue;
+                if (ab.y > bb.yMax || ab.yMax < bb.y) continue;
                 if (!a.Overlaps(b)) continue;
                 long key = Key(a.id, b.id);
                 current.Add(key);
-                if (!previous.Contains(key)) events.Add((a, b, true));
+                if (!previous.Contains(key)) entered.Add(i < j ? (i, j) : (j, i));
             }
         }
+        // New contacts are reported in list order, as a plain pair loop would find them.
+        if (entered.Count > 1) entered.Sort();
+        for (int k = 0; k < entered.Count; k++) events.Add((list[entered[k].i]!, list[entered[k].j]!, true));
+        entered.Clear();
         foreach (var key in previous)
         {
             if (current.Contains(key)) continue;
@@ -51,6 +82,14 @@ internal static class Contacts
             Dispatch(b, a, enter);
         }
         events.Clear();
+    }
+
+    private static bool HasTriggerHook(GameObject? g)
+    {
+        if (g is null) return false;
+        var comps = g.components;
+        for (int i = 0; i < comps.Count; i++) if (comps[i].hooks.trigger) return true;
+        return false;
     }
 
     private static Collider2D? Find(int id)
@@ -83,6 +122,7 @@ internal static class Contacts
         previous.Clear();
         current.Clear();
         events.Clear();
+        entered.Clear();
         byId.Clear();
     }
 }

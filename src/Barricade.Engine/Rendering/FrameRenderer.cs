@@ -61,25 +61,71 @@ public static class FrameRenderer
         drawOverlay?.Invoke(backend);
     }
 
+    // Last frame's drawing order. Orders rarely change, so starting from it leaves an almost sorted list that an
+    // insertion sort finishes in one pass; a full sort is used when much has moved.
+    private static Renderer?[] order = new Renderer?[256];
+    private static int orderCount;
+
     private static int Collect()
     {
         var list = World.renderers;
         list.Compact();
         int n = 0;
         if (items.Length < list.Count) items = new Item[Math.Max(list.Count, items.Length * 2)];
+        for (int i = 0; i < orderCount; i++)
+        {
+            var r = order[i]!;
+            order[i] = null;
+            if (r.listSlot < 0) { r.inOrder = false; continue; }
+            Add(r, ref n);
+        }
         for (int i = 0; i < list.Count; i++)
         {
             var r = list[i];
-            if (r is null) continue;
-            ref var it = ref items[n++];
-            it.r = r;
-            r.transform.GetWorld(out it.m, out it.z);
-            it.order = r.sortingOrder;
-            it.seq = r.seq;
+            if (r is null || r.inOrder) continue;
+            r.inOrder = true;
+            Add(r, ref n);
         }
-        items.AsSpan(0, n).Sort(compare);
+        int unsorted = 0;
+        for (int i = 1; i < n; i++) if (comparer.Compare(items[i - 1], items[i]) > 0) unsorted++;
+        if (unsorted > 0)
+        {
+            if (unsorted > 16) items.AsSpan(0, n).Sort(compare);
+            else InsertionSort(n);
+        }
+        if (order.Length < n) order = new Renderer?[Math.Max(n, order.Length * 2)];
+        for (int i = 0; i < n; i++) order[i] = items[i].r;
+        orderCount = n;
         lastItemCount = n;
         return n;
+    }
+
+    private static void Add(Renderer r, ref int n)
+    {
+        ref var it = ref items[n++];
+        it.r = r;
+        r.transform.GetWorld(out it.m, out it.z);
+        it.order = r.sortingOrder;
+        it.seq = r.seq;
+    }
+
+    private static void InsertionSort(int n)
+    {
+        for (int i = 1; i < n; i++)
+        {
+            if (comparer.Compare(items[i - 1], items[i]) <= 0) continue;
+            var key = items[i];
+            int j = i - 1;
+            while (j >= 0 && comparer.Compare(items[j], key) > 0) { items[j + 1] = items[j]; j--; }
+            items[j + 1] = key;
+        }
+    }
+
+    internal static void Reset()
+    {
+        for (int i = 0; i < orderCount; i++) order[i] = null;
+        orderCount = 0;
+        drawOverlay = null;
     }
 
     private static int CollectCameras()

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Barricade.Engine.Rendering;
 
 /// <summary>
@@ -32,21 +34,33 @@ public sealed class PixelImage
     }
 
     /// <summary>Source-over blend of <paramref name="c"/> with extra coverage <paramref name="cover"/> (0..1).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void BlendPixel(int x, int y, Color c, float cover = 1f)
     {
         if ((uint)x >= (uint)width || (uint)y >= (uint)height || cover <= 0) return;
         int i = (y * width + x) * 4;
         float sa = Math.Clamp(c.a * cover, 0, 1);
-        float da = pixels[i + 3] / 255f;
-        float oa = sa + da * (1 - sa);
+        if (sa >= 1f)
+        {
+            pixels[i] = c.R8; pixels[i + 1] = c.G8; pixels[i + 2] = c.B8; pixels[i + 3] = 255;
+            return;
+        }
+        float da = pixels[i + 3] * (1f / 255f);
+        float keep = da * (1 - sa);
+        float oa = sa + keep;
         if (oa <= 0) return;
-        float Mix(float s, byte d) => (s * sa + d / 255f * da * (1 - sa)) / oa;
-        pixels[i] = (byte)(Math.Clamp(Mix(c.r, pixels[i]), 0, 1) * 255 + 0.5f);
-        pixels[i + 1] = (byte)(Math.Clamp(Mix(c.g, pixels[i + 1]), 0, 1) * 255 + 0.5f);
-        pixels[i + 2] = (byte)(Math.Clamp(Mix(c.b, pixels[i + 2]), 0, 1) * 255 + 0.5f);
+        float inv = 1f / oa;
+        pixels[i] = Mix(c.r, pixels[i], sa, keep, inv);
+        pixels[i + 1] = Mix(c.g, pixels[i + 1], sa, keep, inv);
+        pixels[i + 2] = Mix(c.b, pixels[i + 2], sa, keep, inv);
         pixels[i + 3] = (byte)(oa * 255 + 0.5f);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static byte Mix(float s, byte d, float sa, float keep, float inv) =>
+        (byte)(Math.Clamp((s * sa + d * (1f / 255f) * keep) * inv, 0, 1) * 255 + 0.5f);
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public PixelImage Fill(Color c)
     {
         for (int y = 0; y < height; y++) for (int x = 0; x < width; x++) SetPixel(x, y, c);
@@ -56,16 +70,63 @@ public sealed class PixelImage
     public PixelImage Clear() { Array.Clear(pixels); return this; }
 
     /// <summary>Fills every pixel whose centre has a negative signed distance; the edge is smoothed over one pixel.</summary>
-    public PixelImage FillShape(float x0, float y0, float x1, float y1, Func<float, float, float> signedDistance, Color c)
+    public PixelImage FillShape(float x0, float y0, float x1, float y1, Func<float, float, float> signedDistance, Color c) =>
+        Fill(x0, y0, x1, y1, new FuncShape(signedDistance), c);
+
+    // Shapes are structs so the per-pixel distance is specialised and inlined; start-up art runs these loops once,
+    // before tiered compilation would have optimised them, hence AggressiveOptimization.
+    private interface IShape { float D(float x, float y); }
+    private readonly struct FuncShape(Func<float, float, float> f) : IShape { public float D(float x, float y) => f(x, y); }
+    private readonly struct BoxShape(float cx, float cy, float hx, float hy, float r) : IShape
+    { public float D(float x, float y) => RoundBox(x - cx, y - cy, hx, hy, r); }
+    private readonly struct BoxRing(float cx, float cy, float hx, float hy, float r, float t) : IShape
+    { public float D(float x, float y) => MathF.Abs(RoundBox(x - cx, y - cy, hx, hy, r) + t / 2) - t / 2; }
+    private readonly struct CircleShape(float cx, float cy, float r) : IShape
+    { public float D(float x, float y) => MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy)) - r; }
+    private readonly struct CircleRing(float cx, float cy, float r, float t) : IShape
+    { public float D(float x, float y) => MathF.Abs(MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy)) - r) - t / 2; }
+    private readonly struct EllipseShape(float cx, float cy, float rx, float ry) : IShape
+    {
+        public float D(float x, float y)
+        {
+            float nx = (x - cx) / rx, ny = (y - cy) / ry;
+            return (MathF.Sqrt(nx * nx + ny * ny) - 1) * MathF.Min(rx, ry);
+        }
+    }
+    private readonly struct SegmentShape(float ax, float ay, float bx, float by, float r) : IShape
+    { public float D(float x, float y) => SegmentDistance(x, y, ax, ay, bx, by) - r; }
+    private readonly struct PolygonShape(Vec2[] v) : IShape { public float D(float x, float y) => PolygonDistance(v, x, y); }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private PixelImage Fill<T>(float x0, float y0, float x1, float y1, T shape, Color c) where T : struct, IShape
     {
         int ix0 = Math.Max(0, (int)MathF.Floor(x0) - 1), iy0 = Math.Max(0, (int)MathF.Floor(y0) - 1);
         int ix1 = Math.Min(width - 1, (int)MathF.Ceiling(x1) + 1), iy1 = Math.Min(height - 1, (int)MathF.Ceiling(y1) + 1);
-        for (int y = iy0; y <= iy1; y++)
-            for (int x = ix0; x <= ix1; x++)
+        // The built-in distances change by at most one per pixel, so an 8×8 tile whose centre is far enough from
+        // the edge is wholly inside or outside: only tiles on the edge are shaded pixel by pixel.
+        bool tiled = typeof(T) != typeof(FuncShape);
+        const int Tile = 8;
+        const float Reach = Tile * 0.7072f + 1f;
+        for (int ty = iy0; ty <= iy1; ty += Tile)
+            for (int tx = ix0; tx <= ix1; tx += Tile)
             {
-                float d = signedDistance(x + 0.5f, y + 0.5f);
-                float cover = Math.Clamp(0.5f - d, 0, 1);
-                if (cover > 0) BlendPixel(x, y, c, cover);
+                int ex = Math.Min(tx + Tile - 1, ix1), ey = Math.Min(ty + Tile - 1, iy1);
+                if (tiled)
+                {
+                    float dc = shape.D((tx + ex + 1) * 0.5f, (ty + ey + 1) * 0.5f);
+                    if (dc > Reach) continue;
+                    if (dc < -Reach)
+                    {
+                        for (int y = ty; y <= ey; y++) for (int x = tx; x <= ex; x++) BlendPixel(x, y, c, 1f);
+                        continue;
+                    }
+                }
+                for (int y = ty; y <= ey; y++)
+                    for (int x = tx; x <= ex; x++)
+                    {
+                        float cover = Math.Clamp(0.5f - shape.D(x + 0.5f, y + 0.5f), 0, 1);
+                        if (cover > 0) BlendPixel(x, y, c, cover);
+                    }
             }
         return this;
     }
@@ -75,35 +136,25 @@ public sealed class PixelImage
     public PixelImage FillRoundedRect(float x, float y, float w, float h, float radius, Color c)
     {
         float cx = x + w / 2, cy = y + h / 2, hx = w / 2, hy = h / 2, r = Math.Min(radius, Math.Min(hx, hy));
-        return FillShape(x, y, x + w, y + h, (px, py) => RoundBox(px - cx, py - cy, hx, hy, r), c);
+        return Fill(x, y, x + w, y + h, new BoxShape(cx, cy, hx, hy, r), c);
     }
 
     /// <summary>Outline only, <paramref name="thickness"/> pixels wide, inside the rectangle.</summary>
     public PixelImage StrokeRoundedRect(float x, float y, float w, float h, float radius, float thickness, Color c)
     {
         float cx = x + w / 2, cy = y + h / 2, hx = w / 2, hy = h / 2, r = Math.Min(radius, Math.Min(hx, hy));
-        return FillShape(x, y, x + w, y + h, (px, py) =>
-        {
-            float d = RoundBox(px - cx, py - cy, hx, hy, r);
-            return MathF.Abs(d + thickness / 2) - thickness / 2;
-        }, c);
+        return Fill(x, y, x + w, y + h, new BoxRing(cx, cy, hx, hy, r, thickness), c);
     }
 
     public PixelImage FillCircle(float cx, float cy, float r, Color c) =>
-        FillShape(cx - r, cy - r, cx + r, cy + r, (px, py) => MathF.Sqrt((px - cx) * (px - cx) + (py - cy) * (py - cy)) - r, c);
+        Fill(cx - r, cy - r, cx + r, cy + r, new CircleShape(cx, cy, r), c);
 
     public PixelImage StrokeCircle(float cx, float cy, float r, float thickness, Color c) =>
-        FillShape(cx - r - thickness, cy - r - thickness, cx + r + thickness, cy + r + thickness,
-            (px, py) => MathF.Abs(MathF.Sqrt((px - cx) * (px - cx) + (py - cy) * (py - cy)) - r) - thickness / 2, c);
+        Fill(cx - r - thickness, cy - r - thickness, cx + r + thickness, cy + r + thickness, new CircleRing(cx, cy, r, thickness), c);
 
     public PixelImage FillEllipse(float cx, float cy, float rx, float ry, Color c)
     {
-        float m = Math.Min(rx, ry);
-        return FillShape(cx - rx, cy - ry, cx + rx, cy + ry, (px, py) =>
-        {
-            float nx = (px - cx) / rx, ny = (py - cy) / ry;
-            return (MathF.Sqrt(nx * nx + ny * ny) - 1) * m;
-        }, c);
+        return Fill(cx - rx, cy - ry, cx + rx, cy + ry, new EllipseShape(cx, cy, rx, ry), c);
     }
 
     /// <summary>Filled polygon (any winding; even-odd rule).</summary>
@@ -113,17 +164,18 @@ public sealed class PixelImage
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
         foreach (var p in pts) { x0 = MathF.Min(x0, p.X); y0 = MathF.Min(y0, p.Y); x1 = MathF.Max(x1, p.X); y1 = MathF.Max(y1, p.Y); }
         var arr = pts.ToArray();
-        return FillShape(x0, y0, x1, y1, (px, py) => PolygonDistance(arr, px, py), c);
+        return Fill(x0, y0, x1, y1, new PolygonShape(arr), c);
     }
 
     public PixelImage DrawLine(float xa, float ya, float xb, float yb, float thickness, Color c)
     {
         float r = thickness / 2;
-        return FillShape(MathF.Min(xa, xb) - r, MathF.Min(ya, yb) - r, MathF.Max(xa, xb) + r, MathF.Max(ya, yb) + r,
-            (px, py) => SegmentDistance(px, py, xa, ya, xb, yb) - r, c);
+        return Fill(MathF.Min(xa, xb) - r, MathF.Min(ya, yb) - r, MathF.Max(xa, xb) + r, MathF.Max(ya, yb) + r,
+            new SegmentShape(xa, ya, xb, yb, r), c);
     }
 
     /// <summary>Vertical gradient from <paramref name="top"/> to <paramref name="bottom"/> over a rectangle.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public PixelImage FillGradient(int x, int y, int w, int h, Color top, Color bottom, bool horizontal = false)
     {
         for (int j = 0; j < h; j++)
@@ -136,6 +188,7 @@ public sealed class PixelImage
     }
 
     /// <summary>Multiplies existing pixels by a vertical gradient (shading on top of a drawn shape, alpha kept).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public PixelImage ShadeVertical(float topFactor, float bottomFactor)
     {
         for (int y = 0; y < height; y++)
@@ -151,34 +204,88 @@ public sealed class PixelImage
     }
 
     /// <summary>Draws an outline of <paramref name="thickness"/> pixels around everything non-transparent.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public PixelImage Outline(Color c, int thickness = 2)
     {
+        if (thickness <= 0) return this;
         var src = (byte[])pixels.Clone();
-        int t2 = thickness * thickness;
+        var d2 = SquaredDistanceToOpaque(src);
+        float t2 = thickness * thickness;
         for (int y = 0; y < height; y++)
             for (int x = 0; x < width; x++)
             {
-                if (src[(y * width + x) * 4 + 3] > 127) continue;
-                int best = int.MaxValue;
-                for (int dy = -thickness; dy <= thickness; dy++)
-                    for (int dx = -thickness; dx <= thickness; dx++)
-                    {
-                        int sx = x + dx, sy = y + dy;
-                        if ((uint)sx >= (uint)width || (uint)sy >= (uint)height) continue;
-                        if (src[(sy * width + sx) * 4 + 3] > 127) best = Math.Min(best, dx * dx + dy * dy);
-                    }
-                if (best > t2) continue;
-                float cover = Math.Clamp(thickness + 0.5f - MathF.Sqrt(best), 0, 1);
-                int i = (y * width + x) * 4;
-                float under = src[i + 3] / 255f;
+                int p = y * width + x;
+                if (src[p * 4 + 3] > 127 || d2[p] > t2) continue;
+                float cover = Math.Clamp(thickness + 0.5f - MathF.Sqrt(d2[p]), 0, 1);
+                int i = p * 4;
                 var old = Color.FromBytes(src[i], src[i + 1], src[i + 2], src[i + 3]);
                 SetPixel(x, y, c.WithAlpha(c.a * cover));
-                if (under > 0) BlendPixel(x, y, old);
+                if (src[i + 3] > 0) BlendPixel(x, y, old);
             }
         return this;
     }
 
+    /// <summary>Exact squared distance from every pixel to the nearest mostly opaque one (two 1-D passes).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private float[] SquaredDistanceToOpaque(byte[] src)
+    {
+        const float Inf = 1e20f;
+        int w = width, h = height, n = Math.Max(w, h);
+        var grid = new float[w * h];
+        for (int p = 0; p < w * h; p++) grid[p] = src[p * 4 + 3] > 127 ? 0 : Inf;
+        var f = new float[n];
+        var d = new float[n];
+        var v = new int[n];
+        var z = new float[n + 1];
+        for (int x = 0; x < w; x++)
+        {
+            for (int y = 0; y < h; y++) f[y] = grid[y * w + x];
+            Transform1D(f, h, d, v, z);
+            for (int y = 0; y < h; y++) grid[y * w + x] = d[y];
+        }
+        for (int y = 0; y < h; y++)
+        {
+            for (int x = 0; x < w; x++) f[x] = grid[y * w + x];
+            Transform1D(f, w, d, v, z);
+            for (int x = 0; x < w; x++) grid[y * w + x] = d[x];
+        }
+        return grid;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Transform1D(float[] f, int n, float[] d, int[] v, float[] z)
+    {
+        int k = 0;
+        v[0] = 0;
+        z[0] = float.NegativeInfinity;
+        z[1] = float.PositiveInfinity;
+        for (int q = 1; q < n; q++)
+        {
+            float s;
+            while (true)
+            {
+                int r = v[k];
+                s = (f[q] + q * q - (f[r] + r * r)) / (2f * (q - r));
+                if (s > z[k] || k == 0) break;
+                k--;
+            }
+            if (s <= z[k]) { v[k] = q; z[k + 1] = float.PositiveInfinity; continue; }
+            k++;
+            v[k] = q;
+            z[k] = s;
+            z[k + 1] = float.PositiveInfinity;
+        }
+        k = 0;
+        for (int q = 0; q < n; q++)
+        {
+            while (z[k + 1] < q) k++;
+            int r = v[k];
+            d[q] = (q - r) * (q - r) + f[r];
+        }
+    }
+
     /// <summary>Copies another image on top of this one at (x, y).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public PixelImage Blit(PixelImage src, int x, int y)
     {
         for (int j = 0; j < src.height; j++)
@@ -203,13 +310,18 @@ public sealed class PixelImage
 
     private static float PolygonDistance(Vec2[] v, float px, float py)
     {
-        float d = float.MaxValue;
+        float best = float.MaxValue;
         bool inside = false;
         for (int i = 0, j = v.Length - 1; i < v.Length; j = i++)
         {
-            d = MathF.Min(d, SegmentDistance(px, py, v[j].X, v[j].Y, v[i].X, v[i].Y));
+            float ax = v[j].X, ay = v[j].Y, dx = v[i].X - ax, dy = v[i].Y - ay, l2 = dx * dx + dy * dy;
+            float t = l2 == 0 ? 0 : Math.Clamp(((px - ax) * dx + (py - ay) * dy) / l2, 0, 1);
+            float ex = px - (ax + t * dx), ey = py - (ay + t * dy);
+            float e2 = ex * ex + ey * ey;
+            if (e2 < best) best = e2;
             if ((v[i].Y > py) != (v[j].Y > py) && px < (v[j].X - v[i].X) * (py - v[i].Y) / (v[j].Y - v[i].Y) + v[i].X) inside = !inside;
         }
+        float d = MathF.Sqrt(best);
         return inside ? -d : d;
     }
 }

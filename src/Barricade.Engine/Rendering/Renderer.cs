@@ -7,6 +7,7 @@ public abstract class Renderer : Component
 {
     internal int listSlot = -1;
     internal int seq;
+    internal bool inOrder;
     private static int nextSeq;
     public int sortingOrder;
     public Color color = Color.white;

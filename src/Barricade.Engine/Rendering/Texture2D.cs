@@ -6,6 +6,8 @@ public sealed class Texture2D
     public string name;
     public readonly PixelImage image;
     public FilterMode filterMode = FilterMode.Bilinear;
+    /// <summary>Build mipmaps and filter trilinearly: for pictures drawn well below their size. Costs fill rate on software renderers.</summary>
+    public bool mipmaps;
     internal int version = 1;
     /// <summary>Backend-owned handle of the uploaded copy.</summary>
     internal object? native;

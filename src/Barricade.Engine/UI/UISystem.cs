@@ -237,6 +237,8 @@ internal static class UISystem
         {
             if (!f.live) { Focus(null); return; }
             if (Input.inputString.Length > 0) f.Type(Input.inputString);
+            bool ctrl = Input.GetKey(KeyCode.LeftControl) || Input.GetKey(KeyCode.RightControl);
+            if (ctrl && Input.GetKeyDown(KeyCode.V)) f.Type(Platform.Clipboard.text);
             if (Input.GetKeyDown(KeyCode.Backspace)) f.Key(KeyCode.Backspace);
             if (Input.GetKeyDown(KeyCode.Delete)) f.Key(KeyCode.Delete);
             if (Input.GetKeyDown(KeyCode.LeftArrow)) f.Key(KeyCode.LeftArrow);

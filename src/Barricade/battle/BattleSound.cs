@@ -2,16 +2,19 @@ using Barricade.Foundation;
 
 namespace Barricade.Battle;
 
-/// <summary>Battle sounds through the sound manager; silent when no sound manager runs (headless tools and tests).</summary>
+/// <summary>Battle sounds through the sound manager; silent when none runs (headless tools and tests).</summary>
 public static class BattleSound
 {
-    /// <summary>Plays one catalogue sound; installed by the sound side.</summary>
+    /// <summary>Optional override of the catalogue player (tests record with it).</summary>
     public static Action<TheSoundManager.SOUND>? play;
-    /// <summary>Random variant players of the zombie sounds (death, growl, hit).</summary>
-    public static Action? zombieExplosion, zombieGruzz, zombieAttack;
 
-    public static void Play(TheSoundManager.SOUND s) => play?.Invoke(s);
-    public static void ZombieExplosion() => zombieExplosion?.Invoke();
-    public static void ZombieGruzz() => zombieGruzz?.Invoke();
-    public static void ZombieAttack() => zombieAttack?.Invoke();
+    public static void Play(TheSoundManager.SOUND s)
+    {
+        if (play != null) play(s);
+        else TheSoundManager.Instance?.PlaySound(s);
+    }
+
+    public static void ZombieExplosion() => TheSoundManager.Instance?.ZombieExplosion();
+    public static void ZombieGruzz() => TheSoundManager.Instance?.ZombieGruzz();
+    public static void ZombieAttack() => TheSoundManager.Instance?.ZombieAttack();
 }

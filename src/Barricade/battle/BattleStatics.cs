@@ -15,6 +15,8 @@ public static class BattleStatics
         TheSpriteManager.Instance = null;
         EffectCamera.Instance = null;
         BattleContext.Reset();
+        BattleSound.play = null;
         TheEventManager.ResetAll();
+        ZombieBroadcast.Reset();
     }
 }

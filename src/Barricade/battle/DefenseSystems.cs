@@ -25,6 +25,8 @@ public sealed class DefenseSystems
     public int iIndexOfFireOfHome = 1;
     public float fTotalDefense;
     public float fCurrentDefense;
+    /// <summary>The default barricade's picture, which belongs to the scene (looked up once per battle).</summary>
+    public GameObject? homePicture;
 
     /// <summary>Builds the units from the equipped barricades and shows the full health bar.</summary>
     public void Init()
@@ -43,6 +45,7 @@ public sealed class DefenseSystems
                 LIST_DEFENSE.Add(unit);
             }
         }
+        homePicture = GameObject.Find("Defense_home");
         iTotalDefenseUnit = LIST_DEFENSE.Count;
         fTotalDefense = 0f;
         foreach (UnitDefense u in LIST_DEFENSE) fTotalDefense += u.fDefenseValue;
@@ -114,5 +117,22 @@ public sealed class DefenseSystems
         return null;
     }
 
-    string HpText() => $"{(int)fCurrentDefense}/{(int)fTotalDefense}";
+    // Captions by points left, for this battle's total: attacks come every frame in a crowd, and the same
+    // few hundred values repeat, so each caption is built once.
+    readonly Dictionary<int, string> _captions = new();
+    int _captionTotal = -1;
+
+    string HpText()
+    {
+        int total = (int)fTotalDefense, current = (int)fCurrentDefense;
+        if (total != _captionTotal)
+        {
+            _captions.Clear();
+            _captionTotal = total;
+        }
+        if (_captions.TryGetValue(current, out string? text)) return text;
+        text = $"{current}/{total}";
+        if (_captions.Count < 8192) _captions[current] = text;
+        return text;
+    }
 }

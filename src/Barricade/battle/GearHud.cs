@@ -31,14 +31,14 @@ public static class GearHud
         return GearSprites.Register("hud_round", p);
     });
 
-    /// <summary>Weapon slots stacked downwards from the top of <paramref name="panel"/>.</summary>
+    /// <summary>Weapon slots side by side across <paramref name="panel"/>.</summary>
     public static List<ButtonChooseWeapon> BuildWeaponButtons(Transform panel, int slots = WeaponSlots)
     {
         WeaponArt.EnsureRegistered();
         var list = new List<ButtonChooseWeapon>();
         for (int i = 0; i < slots; i++)
         {
-            var pos = new Vec2(0, (slots - 1) * 0.5f * 128f - i * 128f);
+            var pos = new Vec2(-(slots - 1) * 0.5f * 230f + i * 230f, 0);
             Button b = UIFactory.Button(panel, "Weapon_" + i, "", pos, SlotSize, null, Color.white, SlotSprite());
             UIFactory.Image(b.transform, "Icon", new Vec2(0, 8), new Vec2(176, 88), Color.white).preserveAspect = true;
             var ammo = UIFactory.Text(b.transform, "Ammo", "", new Vec2(40, -38), new Vec2(110, 36), 28, TextAnchor.MiddleRight, Color.white, bold: true);
@@ -51,7 +51,7 @@ public static class GearHud
         return list;
     }
 
-    /// <summary>The four support buttons (grenade, freeze, poison, big bomb) stacked in <paramref name="panel"/>.</summary>
+    /// <summary>The four support buttons (grenade, freeze, poison, big bomb) side by side in <paramref name="panel"/>.</summary>
     public static void BuildSupportButtons(Transform panel, TheSupportManager manager)
     {
         WeaponArt.EnsureRegistered();
@@ -59,7 +59,7 @@ public static class GearHud
         for (int i = 0; i < kinds.Length; i++)
         {
             SUPPORT s = kinds[i];
-            var pos = new Vec2(0, (kinds.Length - 1) * 0.5f * 160f - i * 160f);
+            var pos = new Vec2(-(kinds.Length - 1) * 0.5f * 190f + i * 190f, 0);
             Button b = UIFactory.Button(panel, "Support_" + s, "", pos, SupportSize, null, Color.white, RoundSprite());
             Image icon = UIFactory.Image(b.transform, "Icon", Vec2.Zero, new Vec2(112, 112), Color.white, Sprites.Get("icon_support_" + s));
             var count = UIFactory.Text(b.transform, "Count", "0", new Vec2(44, -50), new Vec2(80, 44), 34, TextAnchor.MiddleCenter, Color.white, bold: true);

@@ -28,6 +28,7 @@ public static class GearInstall
         TheWeaponManager.Instance = null;
         Soldier.Instance = null;
         TheSupportManager.Instance = null;
+        GearInput.Reset();
     }
 
     public static void Install()

@@ -124,8 +124,8 @@ public class HandOfWeapon : MonoBehaviour
 
         var soldier = Soldier.Instance;
         // A touch that starts on a HUD button presses that button; it does not aim.
-        if (Input.GetMouseButtonDown(0)) _touchBeganOnWidget = UIInput.IsPointerOverWidget();
-        if (Input.GetMouseButton(0))
+        if (GearInput.GetMouseButtonDown()) _touchBeganOnWidget = !GearInput.piloted && UIInput.IsPointerOverWidget();
+        if (GearInput.GetMouseButton())
         {
             if (fCountTimeToMove > 0f && bTouchingInput) fCountTimeToMove -= dt;
             if (fCountTimeToMove < 0f) Move(vInputPos);
@@ -138,7 +138,7 @@ public class HandOfWeapon : MonoBehaviour
 
             Camera? cam = m_MainCamera ?? Camera.main;
             if (cam == null) return;
-            Vec3 world = cam.ScreenToWorldPoint(Input.mousePosition);
+            Vec3 world = cam.ScreenToWorldPoint(GearInput.mousePosition);
             vInputPos = new Vec2(world.X, world.Y);
             if (vInputPos.X < MinAimX) return;
 
@@ -166,7 +166,7 @@ public class HandOfWeapon : MonoBehaviour
                 }
             }
         }
-        else if (Input.GetMouseButtonUp(0))
+        else if (GearInput.GetMouseButtonUp())
         {
             soldier?.PlayAnimator(TheEnumManager.SOLDIER_STATUS.idie);
             _fCountTimeToShot = 0f;

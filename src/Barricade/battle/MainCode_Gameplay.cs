@@ -119,6 +119,8 @@ public class MainCode_Gameplay : MonoBehaviour
         TheEventManager.OnZombieBorn -= HandleZombieBorn;
         TheEventManager.OnZombieDie -= HandleZombieDie;
         BattleContext.SavePlayer();
+        // Leaving the battle from a popup (which froze time) must not freeze the next scene.
+        Time.timeScale = 1f;
     }
 
     protected override void OnDestroy()
@@ -128,6 +130,8 @@ public class MainCode_Gameplay : MonoBehaviour
 
     protected override void Start()
     {
+        // The data manager has loaded the save record by now (its Start runs first).
+        BattleContext.ApplyRequest();
         LoadLevel(BattleContext.CurrentLevel);
         objLastWave?.SetActive(false);
         HandleShowTextWave();

@@ -16,7 +16,35 @@ public sealed class SimulateBot
     const float ThrowCooldown = 1.5f;
     static readonly SUPPORT[] ThrowOrder = { SUPPORT.grenade, SUPPORT.poison, SUPPORT.freeze, SUPPORT.big_bomb };
 
-    readonly HeadlessHost _host;
+    /// <summary>Where the bot's touch goes: the headless host's pointer, or the demo pilot.</summary>
+    public interface ITouch
+    {
+        void Down(Vec2 screen);
+        void Move(Vec2 screen);
+        void Up(Vec2 screen);
+    }
+
+    /// <summary>The headless host's pointer.</summary>
+    public sealed class HostTouch : ITouch
+    {
+        readonly HeadlessHost _host;
+        public HostTouch(HeadlessHost host) => _host = host;
+        public void Down(Vec2 screen) => _host.PointerDown(screen);
+        public void Move(Vec2 screen) => _host.PointerMove(screen);
+        public void Up(Vec2 screen) => _host.PointerUp(screen);
+    }
+
+    /// <summary>The demo pilot of a window run.</summary>
+    public sealed class PilotTouch : ITouch
+    {
+        public void Down(Vec2 screen) => GearInput.Set(true, screen);
+        public void Move(Vec2 screen) => GearInput.Set(true, screen);
+        public void Up(Vec2 screen) => GearInput.Set(false, screen);
+    }
+
+    readonly ITouch _host;
+    /// <summary>Zombies needed within a support's range before it is thrown.</summary>
+    public int throwCrowd = 4;
     readonly List<Zombie> _live;
     GameObject? _startTarget;
     bool _held;
@@ -26,9 +54,9 @@ public sealed class SimulateBot
     SUPPORT _throwKind;
     Vec2 _throwAt;
 
-    public SimulateBot(HeadlessHost host, List<Zombie> live)
+    public SimulateBot(ITouch touch, List<Zombie> live)
     {
-        _host = host;
+        _host = touch;
         _live = live;
     }
 
@@ -107,7 +135,7 @@ public sealed class SimulateBot
                 Vec3 c = z.CenterPoint;
                 if (Vec2.Distance(new Vec2(c.X, c.Y), at) <= range) near++;
             }
-            if (near < 4) continue;
+            if (near < throwCrowd) continue;
             _throwKind = kind;
             _throwAt = at;
             _throwStep = 1;
@@ -132,7 +160,7 @@ public sealed class SimulateBot
                 break;
             case 3:
                 Vec2 s = Screen(cam, _throwAt);
-                _host.PointerDown(s);
+                _host.Down(s);
                 _held = true;
                 _throwStep = 4;
                 break;
@@ -148,19 +176,19 @@ public sealed class SimulateBot
         Vec2 s = Screen(cam, world);
         if (_held)
         {
-            _host.PointerMove(s);
+            _host.Move(s);
             return;
         }
         // A press on a HUD button would be a button press, not a shot: start the touch on open field.
         if (UIInput.WidgetAt(s) != null) s = Screen(cam, new Vec2(world.X, 0.5f));
-        _host.PointerDown(s);
+        _host.Down(s);
         _held = true;
     }
 
     void Release(Camera? cam)
     {
         if (!_held) return;
-        _host.PointerUp(new Vec2(Input.mousePosition.X, Input.mousePosition.Y));
+        _host.Up(new Vec2(GearInput.mousePosition.X, GearInput.mousePosition.Y));
         _held = false;
     }
 

@@ -52,7 +52,7 @@ public sealed class SimulateRunner
 
         GameplayScene.Build();
         host.Step(1);
-        var bot = _o.Bot == SimulateOptions.BotAim ? new SimulateBot(host, _live) : null;
+        var bot = _o.Bot == SimulateOptions.BotAim ? new SimulateBot(new SimulateBot.HostTouch(host), _live) : null;
         StressRig? stress = _o.Stress ? new StressRig(_live) : null;
 
         var report = new SimulateReport

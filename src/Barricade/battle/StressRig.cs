@@ -5,7 +5,7 @@ namespace Barricade.Battle;
 
 /// <summary>
 /// The load of <c>simulate --level stress</c>: keeps a crowd of live zombies on the field (two in three
-/// of them flyers, whose shots fill the air), makes the barricades unbreakable and holds the wave runner
+/// of them flyers, whose shots fill the air), mends the barricades every frame and holds the wave runner
 /// off so that the battle never ends by itself.
 /// </summary>
 public sealed class StressRig
@@ -41,10 +41,10 @@ public sealed class StressRig
                 if (!pooled) kinds.Add(d);
             }
             zm.InitPool(kinds);
-            foreach (DefenseSystems.UnitDefense u in soldier.DEFENSE_MANAGER.LIST_DEFENSE)
-                u.fDefenseValue = u.fMaxDefenseValue = 1e9f;
-            soldier.DEFENSE_MANAGER.fTotalDefense = soldier.DEFENSE_MANAGER.fCurrentDefense = 1e9f * soldier.DEFENSE_MANAGER.LIST_DEFENSE.Count;
         }
+        // The barricades are mended every frame: the crowd must not end the run.
+        var defense = soldier.DEFENSE_MANAGER;
+        foreach (DefenseSystems.UnitDefense u in defense.LIST_DEFENSE) u.fDefenseValue = u.fMaxDefenseValue;
         // Deaths must not move the wave runner on: it would start waves and end the battle.
         zm.iTotalZombieInWave = int.MaxValue / 2;
         // A few spawns per frame, as a wave would, until the crowd is full again.

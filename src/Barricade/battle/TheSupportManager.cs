@@ -125,11 +125,11 @@ public class TheSupportManager : MonoBehaviour
     {
         var main = MainCode_Gameplay.Instance;
         if (main == null || main.eInputType != MainCode_Gameplay.INPUT_TYPE.using_support) return;
-        if (Input.GetMouseButton(0))
+        if (GearInput.GetMouseButton())
         {
             Camera? cam = m_MainCamera ?? Camera.main;
             if (cam == null) return;
-            Vec3 w = cam.ScreenToWorldPoint(Input.mousePosition);
+            Vec3 w = cam.ScreenToWorldPoint(GearInput.mousePosition);
             vInputOfPlayer = new Vec2(w.X, w.Y);
             _placing = true;
             if (m_tranOfPointOfSupport != null)
@@ -138,7 +138,7 @@ public class TheSupportManager : MonoBehaviour
                 m_tranOfPointOfSupport.localScale = Vec3.One;
             }
         }
-        else if (Input.GetMouseButtonUp(0) && _placing)
+        else if (GearInput.GetMouseButtonUp() && _placing)
         {
             _placing = false;
             main.eInputType = MainCode_Gameplay.INPUT_TYPE.shooting;

@@ -20,6 +20,9 @@ public static class WeaponArt
     public const int OrderEnemyShot = BattleLayers.Projectiles;
     public const int OrderMarker = BattleLayers.Effects + 1;
 
+    /// <summary>The soldier is drawn at 100 px per unit and shown a little larger on the field.</summary>
+    public const float SoldierScale = 1.2f;
+
     /// <summary>Hand image layout: size and the shoulder pivot, pixels.</summary>
     const int HandW = 260, HandH = 140;
     const float HandSx = 80, HandSy = 74, GunScale = 0.9f;
@@ -126,6 +129,7 @@ public static class WeaponArt
             Prefabs.Register("Weapons/Hand_" + w, new Prefab("Hand_" + w, () => BuildHand(gun)));
         }
         Prefabs.Register("Battle/Soldier", new Prefab("Soldier", BuildSoldier));
+        Prefabs.Register("Effects/ElectricLine", new Prefab("ElectricLine", BuildElectricLine));
         foreach (DEFENSE d in Enum.GetValues<DEFENSE>())
         {
             DEFENSE kind = d;
@@ -219,6 +223,7 @@ public static class WeaponArt
     {
         var root = new GameObject("Soldier");
         root.tag = "Player";
+        root.transform.localScale = new Vec3(SoldierScale, SoldierScale, 1f);
         var body = new GameObject("Body", root);
         body.transform.localPosition = new Vec3(0.85f, 0f, 0f);
         var legBack = new GameObject("LegBack", root);
@@ -275,6 +280,17 @@ public static class WeaponArt
             _ => a.currentClip?.name == "shoot" && a.isFinished ? "idle" : null,
         });
         return c;
+    }
+
+    static GameObject BuildElectricLine()
+    {
+        var o = new GameObject("ElectricLine");
+        var line = o.AddComponent<LineRenderer>();
+        line.width = 0.09f;
+        line.sortingOrder = BattleLayers.Effects + 2;
+        line.enabled = false;
+        o.AddComponent<ElectricLine>().line_renderer = line;
+        return o;
     }
 
     static GameObject BuildBarricade(DEFENSE d)

@@ -40,7 +40,10 @@ public class Zombie : MonoBehaviour
     public Vec3 vCurrentPos;
     public Vec3 vTargetPos;
     public bool bMoveBack;
-    private readonly WaitForSeconds _waitmoveback = new(0.1f);
+    /// <summary>Knock-back duration.</summary>
+    public const float MoveBackTime = 0.1f;
+    // Counted down in game time instead of a timed task, so a hit allocates nothing.
+    private float _moveBackLeft;
     public float _disFromBullet;
     private readonly WaitForSeconds _delay = new(0.25f);
     public bool _hitFire;
@@ -77,14 +80,13 @@ public class Zombie : MonoBehaviour
 
     protected override void OnEnable()
     {
-        TheEventManager.OnBulletCompleted += HitBullet;
-        TheEventManager.OnSupportCompleted += EffectFromSupport;
+        // Landings of shots and supports arrive through one shared subscription (see ZombieBroadcast).
+        ZombieBroadcast.Add(this);
     }
 
     protected override void OnDisable()
     {
-        TheEventManager.OnBulletCompleted -= HitBullet;
-        TheEventManager.OnSupportCompleted -= EffectFromSupport;
+        ZombieBroadcast.Remove(this);
         StopAllCoroutines();
         CancelInvoke();
         RemoveFireOfFiregun();
@@ -120,7 +122,13 @@ public class Zombie : MonoBehaviour
             fSpeedMove = DATA.GetSpeed() * (DATA.bIsFlying ? 2.5f : 4.0f);
         }
         if (m_Body != null) m_Body.enabled = true;
+        if (m_Animator != null) m_Animator.enraged = SPECIAL_STATUS && !DATA.bIsBoss;
         m_Animator?.ResetPose();
+        if (m_Animator != null)
+        {
+            float kindSpeed = DATA.GetSpeed();
+            m_Animator.moveRate = SPECIAL_STATUS || kindSpeed <= 0f ? 1f : Math.Clamp(fSpeedMove / kindSpeed, 0.5f, 1.5f);
+        }
         Init();
         SetStatus(ZOMBIE_STATUS.moving);
     }
@@ -133,6 +141,11 @@ public class Zombie : MonoBehaviour
 
     protected override void Update()
     {
+        if (bMoveBack)
+        {
+            _moveBackLeft -= Time.deltaTime;
+            if (_moveBackLeft <= 0f) bMoveBack = false;
+        }
         if (ALIVE && eStatus == ZOMBIE_STATUS.moving) Move();
     }
 
@@ -243,16 +256,13 @@ public class Zombie : MonoBehaviour
             if (!_hitFire) StartCoroutine(IeBurn(_damage));
             return;
         }
-        if (eStatus == ZOMBIE_STATUS.moving) StartCoroutine(IeMoveBack());
+        if (eStatus == ZOMBIE_STATUS.moving)
+        {
+            bMoveBack = true;
+            _moveBackLeft = MoveBackTime;
+        }
         m_Animator?.Flash();
         HEALTH?.ReduceHp(_damage);
-    }
-
-    private IEnumerator IeMoveBack()
-    {
-        bMoveBack = true;
-        yield return _waitmoveback;
-        bMoveBack = false;
     }
 
     private IEnumerator IeBurn(int damage)

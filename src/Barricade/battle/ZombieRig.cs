@@ -22,6 +22,8 @@ public class ZombieRig : MonoBehaviour
     public float walkCycle = 1.0f;
     public float attackCycle = 0.8f;
     public float dieTime = 0.4f;
+    /// <summary>Stride rate of this spawn (its speed against the kind's): faster walkers swing their legs faster.</summary>
+    public float moveRate = 1f;
 
     /// <summary>Parts by role; unused roles stay null.</summary>
     public Transform? body, torso, head, armFront, armBack, legFront, legBack, tail, wingA, wingB;
@@ -35,6 +37,9 @@ public class ZombieRig : MonoBehaviour
     private Vec3 _bodyBase, _torsoBase, _headBase;
     private bool _based;
 
+    /// <summary>Special spawns carry a warm, angry tint so a big fast one reads at a glance.</summary>
+    public bool enraged;
+    private static readonly Color EnragedTint = new(1f, 0.8f, 0.74f, 1f);
     private static readonly Color IceTint = new(0.55f, 0.85f, 1f, 1f);
     private static readonly Color PoisonTint = new(0.6f, 1f, 0.45f, 1f);
     private static readonly Color FlashTint = new(1f, 0.55f, 0.55f, 1f);
@@ -47,7 +52,7 @@ public class ZombieRig : MonoBehaviour
         _t = normalizedStart * (name == DieClip ? dieTime : CycleOf(name));
     }
 
-    private float CycleOf(string name) => name == AttackClip ? attackCycle : name == Idle ? 1.6f : walkCycle;
+    private float CycleOf(string name) => name == AttackClip ? attackCycle : name == Idle ? 1.6f : walkCycle / moveRate;
 
     /// <summary>A quick lunge on top of the current clip (each real attack or shot).</summary>
     public void Pulse() => _pulse = 1f;
@@ -87,7 +92,7 @@ public class ZombieRig : MonoBehaviour
 
     private void ApplyColor(float alpha = -1f)
     {
-        var c = _flash > 0f ? FlashTint : _tint == Tint.Ice ? IceTint : _tint == Tint.Poison ? PoisonTint : Color.white;
+        var c = _flash > 0f ? FlashTint : _tint == Tint.Ice ? IceTint : _tint == Tint.Poison ? PoisonTint : enraged ? EnragedTint : Color.white;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -217,9 +222,11 @@ public class ZombieRig : MonoBehaviour
         float ease = 1f - (1f - k) * (1f - k);
         if (body != null)
         {
-            // Falls backwards (away from the barricade) and sinks while it fades.
-            body.localEulerZ = (plan == Plan.Flyer ? 140f : 80f) * ease;
-            body.localPosition = _bodyBase + new Vec3(0.25f * ease, (plan == Plan.Flyer ? -0.8f : -0.1f) * ease, 0f);
+            // Walkers fall backwards (away from the barricade), spiders flip onto their backs, flyers drop.
+            float turn = plan switch { Plan.Flyer => 140f, Plan.Spider => 175f, Plan.Quadruped => 95f, Plan.Frog => 20f, _ => 80f };
+            float drop = plan switch { Plan.Flyer => -0.8f, Plan.Spider => 0.55f, _ => -0.1f };
+            body.localEulerZ = turn * ease;
+            body.localPosition = _bodyBase + new Vec3(0.25f * ease, drop * ease, 0f);
         }
         float alpha = k < 0.55f ? 1f : 1f - (k - 0.55f) / 0.45f;
         for (int i = 0; i < renderers.Count; i++)

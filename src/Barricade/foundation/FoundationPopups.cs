@@ -23,6 +23,7 @@ public static class FoundationPopups
         UiKit.Dimmer(r.transform);
         var board = UiKit.Board(r.transform, "Board", new Vec2(0, -20), size, tone);
         UiKit.Ribbon(board.transform, title, new Vec2(0, size.Y / 2 + 8), MathF.Min(760, size.X * 0.7f));
+        root.AddComponent<PopupAppear>().board = board.transform;
         return board;
     }
 
@@ -50,8 +51,8 @@ public static class FoundationPopups
         var s = root.AddComponent<Setting>();
         s.buBack = CloseButton(board);
 
-        s.buMusic = Toggle(board, "Music", Icon.Music, new Vec2(-265, 150), out s.txtMusic);
-        s.buSound = Toggle(board, "Sound", Icon.Sound, new Vec2(265, 150), out s.txtSound);
+        s.buMusic = Toggle(board.transform, "Music", Icon.Music, new Vec2(-265, 150), out s.txtMusic, out s.imaMusic);
+        s.buSound = Toggle(board.transform, "Sound", Icon.Sound, new Vec2(265, 150), out s.txtSound, out s.imaSound);
 
         var inset = UiKit.Inset(board.transform, "Links", new Vec2(0, -140), new Vec2(1040, 330));
         Vec2 size = new(310, 112);
@@ -65,11 +66,12 @@ public static class FoundationPopups
     }
 
     /// <summary>A wide switch: icon on the left, state label on the right.</summary>
-    static Button Toggle(RectTransform board, string name, Icon icon, Vec2 pos, out Text? label)
+    static Button Toggle(Transform board, string name, Icon icon, Vec2 pos, out Text? label, out Image? image)
     {
-        var b = UiKit.Button(board.transform, name, "", pos, new Vec2(470, 150), Tone.Metal);
+        var b = UiKit.Button(board, name, "", pos, new Vec2(470, 150), Tone.Dark);
         var ico = UIFactory.Image(b.transform, "Icon", new Vec2(-160, 4), new Vec2(92, 92), Color.white, UiKit.IconSprite(icon));
         ico.raycastTarget = false;
+        image = ico;
         label = UiKit.Label(b.transform, "State", name.ToUpperInvariant() + " ON", new Vec2(52, 4), new Vec2(330, 110), 50);
         label.wrap = false;
         return b;

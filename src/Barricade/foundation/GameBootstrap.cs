@@ -40,7 +40,7 @@ public static class GameBootstrap
     /// Checks what start-up needs before the first frame: the settings files are valid JSON, the save key is
     /// long enough, the content the foundation loads is present. Returns a message for the player (naming
     /// the setting or the path, never a secret value), or null when everything is in order. Also points the
-    /// synthesised-sound cache at the data folder.
+    /// caches of synthesised sounds and drawn pictures at the data folder.
     /// </summary>
     public static string? Prepare()
     {
@@ -56,11 +56,15 @@ public static class GameBootstrap
                 Content.LoadText(table);
             foreach (var s in Enum.GetNames<TheSoundManager.SOUND>()) Content.LoadText("Sounds/" + s);
             SoundLibrary.cacheFolder = Path.Combine(Application.persistentDataPath, "cache", "sounds");
+            UiKit.cacheFolder = Path.Combine(Application.persistentDataPath, "cache", "pictures");
             return null;
         }
         catch (SettingException e) { return "barricade: " + e.Message; }
         catch (ContentException e) { return "barricade: " + e.Message; }
     }
+
+    /// <summary>The application is exiting: the save record is written one last time.</summary>
+    public static void Shutdown() => TheDataManager.Instance?.SaveDataPlayer();
 
     static void CheckSettingsFile(string path)
     {
@@ -100,6 +104,9 @@ public static class GameBootstrap
             Managers[type] = g;
         }
     }
+
+    /// <summary>Makes sure every new host clears the foundation's singletons (called from their static constructors).</summary>
+    public static void EnsureResetRegistered() => EngineHost.RegisterReset(ResetStatics);
 
     static void ResetStatics()
     {

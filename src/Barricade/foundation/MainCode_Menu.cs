@@ -16,6 +16,7 @@ public class MainCode_Menu : MonoBehaviour
     public Button? buPlay;
     public Button? buSetting;
     public Camera? m_Camera;
+    int _shownPercent = -1;
 
     protected override void Start()
     {
@@ -32,7 +33,13 @@ public class MainCode_Menu : MonoBehaviour
         fCountTime += Time.deltaTime;
         float t = MathF.Min(1f, fCountTime / fTimeToloading);
         if (imaLoadingBar != null) imaLoadingBar.fillAmount = t;
-        if (txtLoading != null) txtLoading.text = "LOADING... " + (int)(t * 100) + "%";
+        int percent = (int)(t * 100);
+        // Only a new percentage builds a new string.
+        if (txtLoading != null && percent != _shownPercent)
+        {
+            _shownPercent = percent;
+            txtLoading.text = "LOADING... " + percent + "%";
+        }
         if (fCountTime >= fTimeToloading)
         {
             objLoadingPanel?.SetActive(false);

@@ -16,6 +16,8 @@ public class MusicManager : MonoBehaviour
 
     public static MusicManager? Instance;
 
+    static MusicManager() => GameBootstrap.EnsureResetRegistered();
+
     public AudioSource m_audioSource = null!;
     /// <summary>Track names in authored order; their clips fill `LIST_SOUND_TRACK` when first drawn.</summary>
     public List<string> LIST_TRACK_NAME = new();

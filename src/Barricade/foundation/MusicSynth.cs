@@ -83,7 +83,7 @@ public static class MusicSynth
                     float f = Freq(root + 12 * (part.octave + 1));
                     string wave = part.wave.Length > 0 ? part.wave : "triangle";
                     Add(buffer, r, rng, at, new SoundLayer { wave = wave, freq = f, duration = len, attack = 0.004f, hold = len * 0.3f, decayPower = 1.4f, lowpass = 900, volume = v });
-                    Add(buffer, r, rng, at, new SoundLayer { freq = f * 0.5f, duration = len, attack = 0.004f, hold = len * 0.3f, decayPower = 1.4f, volume = v * 0.5f });
+                    Add(buffer, r, rng, at, new SoundLayer { freq = f * 0.5f, duration = len, attack = 0.004f, hold = len * 0.3f, decayPower = 1.4f, volume = v * 0.2f });
                     break;
                 }
                 case "arp":

@@ -9,6 +9,8 @@ public class Note : MonoBehaviour
     public enum NOTE { no_gem, reset_game, no_enought_star, no_enought_star_to_upgrade }
 
     public static Note? Instance;
+
+    static Note() => GameBootstrap.EnsureResetRegistered();
     /// <summary>The name of the message shown last.</summary>
     public static string NOTE_CONTENT = "";
 

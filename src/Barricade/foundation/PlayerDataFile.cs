@@ -15,6 +15,7 @@ public class PlayerDataFile
 
     readonly Action<string> _log;
     readonly Action<string> _error;
+    bool _blocked;
 
     public string path { get; }
     public string backupPath => path + ".bak";
@@ -43,7 +44,14 @@ public class PlayerDataFile
             _log("SERIALZER: GET PLAYER DATA DONE!");
             return data;
         }
-        string aside = MoveAside();
+        string? aside = MoveAside();
+        if (aside == null)
+        {
+            // It could be neither read nor moved: leave it untouched and write nothing over it this run.
+            _blocked = true;
+            _error($"SERIALZER: save file unreadable ({why}) and cannot be moved aside; progress will not be saved this run");
+            return null;
+        }
         _error($"SERIALZER: save file unreadable ({why}); moved aside as {Path.GetFileName(aside)}");
         if (File.Exists(backupPath) && TryRead(backupPath, out data, out why))
         {
@@ -57,6 +65,7 @@ public class PlayerDataFile
     /// <summary>Writes the whole record (see the class summary for the order of steps).</summary>
     public void Save(ThePlayerData data)
     {
+        if (_blocked) return;
         string text = TheEncryptionManager.EncryptData(PlayerDataXml.Serialize(data));
         string? dir = Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
@@ -105,12 +114,16 @@ public class PlayerDataFile
         }
     }
 
-    string MoveAside()
+    string? MoveAside()
     {
         string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         string target = path + ".corrupt-" + stamp;
         for (int n = 1; File.Exists(target); n++) target = path + ".corrupt-" + stamp + "-" + n;
-        File.Move(path, target);
-        return target;
+        try
+        {
+            File.Move(path, target);
+            return target;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
     }
 }

@@ -16,6 +16,8 @@ public class Setting : MonoBehaviour
 
     public Button? buBack, buMusic, buSound, buSocial, buLikeUs, buReport, buAbout, buMoreGames, buContactUs;
     public Text? txtMusic, txtSound;
+    /// <summary>The switches' icons, greyed with their labels.</summary>
+    public Image? imaMusic, imaSound;
 
     protected override void Start()
     {
@@ -35,6 +37,8 @@ public class Setting : MonoBehaviour
             txtMusic.text = music ? "MUSIC OFF" : "MUSIC ON";
             txtMusic.color = music ? UiKit.Grey : Color.white;
         }
+        if (imaMusic != null) imaMusic.color = music ? UiKit.Grey : Color.white;
+        if (imaSound != null) imaSound.color = sound ? UiKit.Grey : Color.white;
         if (txtSound != null)
         {
             txtSound.text = sound ? "SOUND OFF" : "SOUND ON";

@@ -17,6 +17,8 @@ public class TheDataManager : MonoBehaviour
 
     public static TheDataManager? Instance;
 
+    static TheDataManager() => GameBootstrap.EnsureResetRegistered();
+
     public MODE eMode = MODE.Release;
     public List<InfoGame> LIST_INFO_GAME = new();
     InfoGame? _mainGameInfo;

@@ -1,4 +1,5 @@
 using Barricade.Battle;
+using Barricade.Engine;
 using static Barricade.Foundation.TheEnumManager;
 
 namespace Barricade.Foundation;
@@ -11,6 +12,9 @@ namespace Barricade.Foundation;
 /// </summary>
 public static class TheEventManager
 {
+    // Every new headless host starts with empty lists, whoever used the hub.
+    static TheEventManager() => EngineHost.RegisterReset(ResetAll);
+
     public delegate void ZombieEvent(Zombie zombie);
     public delegate void ZombieAttack(float damage);
     public delegate void GameEvent();

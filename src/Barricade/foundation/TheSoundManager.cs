@@ -31,6 +31,8 @@ public class TheSoundManager : MonoBehaviour
 
     public static TheSoundManager? Instance;
 
+    static TheSoundManager() => GameBootstrap.EnsureResetRegistered();
+
     public AudioSource m_audioSource = null!;
     public List<SOUND_CONFIG> LIST_SOUND = new();
     public int _indexOfZombie;

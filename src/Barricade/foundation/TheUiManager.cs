@@ -24,6 +24,8 @@ public class TheUiManager : MonoBehaviour
 
     public static TheUiManager? Instance;
 
+    static TheUiManager() => GameBootstrap.EnsureResetRegistered();
+
     public List<PopUp> LIST_POP_UP = new();
     public int iTotalPopup;
     public SCENE CURRENT_SCENE;

@@ -28,6 +28,14 @@ public static class UiKit
 
     static readonly Dictionary<string, PixelImage> Pixels = new();
 
+    /// <summary>
+    /// Folder where drawn pictures are kept between runs of the same build (null: memory only). Files are
+    /// keyed by the game assembly's build id, so a rebuilt game never reads pictures of an older drawing code.
+    /// </summary>
+    public static string? cacheFolder;
+    static readonly string BuildId = typeof(UiKit).Assembly.ManifestModule.ModuleVersionId.ToString("N")[..12];
+    static bool _prunedOldBuilds;
+
     static (Color top, Color bottom, Color rim) ToneColors(Tone t) => t switch
     {
         Tone.Green => (Color.FromHex("#8FE05E"), Color.FromHex("#3A9A2A"), Color.FromHex("#1C4A12")),
@@ -45,12 +53,61 @@ public static class UiKit
         {
             if (!Pixels.TryGetValue(name, out var img))
             {
-                img = new PixelImage(w, h);
-                draw(img);
+                img = ReadCached(name, w, h);
+                if (img == null)
+                {
+                    img = new PixelImage(w, h);
+                    draw(img);
+                    WriteCached(name, img);
+                }
                 Pixels[name] = img;
             }
             return Sprite.Create(new Texture2D(img, name));
         });
+
+    static string? CachePath(string name) =>
+        cacheFolder == null ? null : Path.Combine(cacheFolder, name + "." + BuildId + ".rgba");
+
+    static PixelImage? ReadCached(string name, int w, int h)
+    {
+        string? path = CachePath(name);
+        if (path == null || !File.Exists(path)) return null;
+        try
+        {
+            byte[] bytes = File.ReadAllBytes(path);
+            if (bytes.Length != 8 + w * h * 4 || BitConverter.ToInt32(bytes, 0) != w || BitConverter.ToInt32(bytes, 4) != h) return null;
+            var img = new PixelImage(w, h);
+            Buffer.BlockCopy(bytes, 8, img.pixels, 0, img.pixels.Length);
+            return img;
+        }
+        catch (IOException) { return null; }
+        catch (UnauthorizedAccessException) { return null; }
+    }
+
+    static void WriteCached(string name, PixelImage img)
+    {
+        string? path = CachePath(name);
+        if (path == null) return;
+        try
+        {
+            Directory.CreateDirectory(cacheFolder!);
+            if (!_prunedOldBuilds)
+            {
+                _prunedOldBuilds = true;
+                foreach (var old in Directory.GetFiles(cacheFolder!, "*.rgba"))
+                    if (!old.EndsWith("." + BuildId + ".rgba", StringComparison.Ordinal)) File.Delete(old);
+            }
+            var bytes = new byte[8 + img.pixels.Length];
+            BitConverter.TryWriteBytes(bytes.AsSpan(0), img.width);
+            BitConverter.TryWriteBytes(bytes.AsSpan(4), img.height);
+            Buffer.BlockCopy(img.pixels, 0, bytes, 8, img.pixels.Length);
+            string temp = path + ".tmp";
+            File.WriteAllBytes(temp, bytes);
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (IOException) { }           // a cache that cannot be written only costs time
+        catch (UnauthorizedAccessException) { }
+    }
 
     // ---- labels ----
 

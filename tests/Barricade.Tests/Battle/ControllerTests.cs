@@ -131,4 +131,16 @@ public sealed class ControllerTests : IDisposable
         Assert.Equal(0.5f, Time.timeScale);
         Assert.Equal(MainCode_Gameplay.GAME_STATUS.playing, f.Main.eGameStatus);
     }
+
+    [Fact]
+    public void LeavingTheBattleWhilePaused_LeavesTimeRunning()
+    {
+        TheEventManager.PostEvent_OnShowPopup(TheUiManager.POP_UP.victory);
+        Assert.Equal(0f, Time.timeScale);
+        SceneManager.Register("Elsewhere", () => new GameObject("elsewhere"));
+        SceneManager.LoadScene("Elsewhere");
+        f.host.Step();
+        Assert.Null(MainCode_Gameplay.Instance);
+        Assert.Equal(1f, Time.timeScale);
+    }
 }

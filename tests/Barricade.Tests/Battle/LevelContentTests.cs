@@ -41,6 +41,28 @@ public sealed class LevelContentTests : IDisposable
     }
 
     [Fact]
+    public void EveryKindTemplate_IsFullyDrawn_WithItsAnchors()
+    {
+        var renderers = new List<Barricade.Engine.Rendering.SpriteRenderer>();
+        foreach (var k in kinds)
+        {
+            var o = GameObject.Instantiate(k.objPrefab!, new Vec3(0f, 0f, 0f));
+            var z = o.GetComponent<Zombie>()!;
+            Assert.NotNull(z._tranOfCenter);
+            Assert.NotNull(z._tranOfFreeze);
+            Assert.NotNull(z.m_Animator);
+            Assert.Equal(k.bIsFlying, z is FlyingZombie);
+            if (k.bIsFlying || k.bIsBoss) Assert.NotNull(o.transform.Find("Muzzle"));
+            o.GetComponentsInChildren(renderers, true);
+            Assert.All(renderers.Where(r => r.gameObject.name is not ("Hat" or "Weapon" or "Shield")), r => Assert.NotNull(r.sprite));
+        }
+        foreach (var h in Enum.GetValues<HAT_OF_ZOMBIE>().Skip(1)) Assert.NotNull(BattleArt.Get("item_" + h));
+        foreach (var w in Enum.GetValues<WEAPON_OF_ZOMBIE>().Skip(1)) Assert.NotNull(BattleArt.Get("item_" + w));
+        foreach (var s in Enum.GetValues<SHIELD_OF_ZOMBIE>().Skip(1)) Assert.NotNull(BattleArt.Get("item_" + s));
+        foreach (var s in Enum.GetValues<SUPPORT>()) Assert.NotNull(BattleArt.Get("support_" + s));
+    }
+
+    [Fact]
     public void Curve_BossEveryFifthLevel_AndLaterLevelsAreLonger()
     {
         var levels = Enumerable.Range(1, 45).Select(n => LevelData.Parse("L" + n, Content.LoadText("Levels/Configs/Level_" + n), kinds)).ToList();

@@ -33,18 +33,52 @@ public sealed class PreviewTests
         Snap(f, Path.Combine(dir, "battle.png"));
         // One of each kind in a row, for an art check.
         var kinds = TheZombieManager.LoadKinds();
+        var placed = new List<Zombie>();
         float x = -8.5f;
         foreach (var k in kinds)
         {
             var o = GameObject.Instantiate(k.objPrefab!, new Vec3(x, k.bIsFlying ? 3.6f : (k.bIsBoss ? -4.9f : 1.0f), 0f));
             var z = o.GetComponent<Zombie>()!;
             z.DATA = k;
-            z.enabled = false;
+            z.Init(new Vec2(o.transform.position.X, o.transform.position.Y), false);
+            z.HEALTH = new ZombieHealth(z, 100);
+            z.fSpeedMove = 0f;
+            placed.Add(z);
             x += k.bIsBoss ? 3.2f : 1.35f;
             if (x > 9f) x = -8.5f;
         }
         f.host.Step(3);
         Snap(f, Path.Combine(dir, "kinds.png"));
+        foreach (var z in placed) if (!z.DATA.bIsBoss) z.HEALTH!.ReduceHp(1000);
+        f.host.Step(14);
+        Snap(f, Path.Combine(dir, "deaths.png"));
+    }
+
+    [Fact]
+    public void WriteEffectSheet()
+    {
+        var dir = Environment.GetEnvironmentVariable("BARRICADE_PREVIEW");
+        if (string.IsNullOrEmpty(dir)) return;
+        using var f = new BattleFixture(1).Start();
+        var names = new List<string>();
+        for (int i = 0; i < EffectArt.ExplosionFrames; i++) names.Add("fx_explosion_" + i);
+        for (int i = 0; i < EffectArt.BurstFrames; i++) names.Add("fx_blood_burst_" + i);
+        for (int i = 0; i < EffectArt.SparkFrames; i++) names.Add("fx_spark_" + i);
+        for (int i = 0; i < EffectArt.FireFrames; i++) names.Add("fx_fire_" + i);
+        names.AddRange(new[] { "fx_ice", "fx_blood_pool", "fx_smoke", "bullet_default", "bullet_rocket", "bullet_fireball", "zbullet_ruoi", "zbullet_boss_frog" });
+        float x = -8.4f, y = 3.6f;
+        foreach (var n in names)
+        {
+            var o = new GameObject(n);
+            o.transform.position = new Vec3(x, y, -20f);
+            var r = o.AddComponent<Barricade.Engine.Rendering.SpriteRenderer>();
+            r.sprite = BattleArt.Get(n);
+            r.sortingOrder = 90;
+            x += 2.3f;
+            if (x > 8.6f) { x = -8.4f; y -= 2.4f; }
+        }
+        f.host.Step();
+        Snap(f, Path.Combine(dir, "effects.png"));
     }
 
     private static void Snap(BattleFixture f, string path)

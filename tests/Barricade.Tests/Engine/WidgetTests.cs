@@ -35,6 +35,13 @@ public sealed class WidgetTests : IDisposable
         Input.SetKey(KeyCode.Backspace, true); host.Step(); Input.SetKey(KeyCode.Backspace, false); host.Step();
         Assert.Equal("19203", f.text);
         Assert.Equal(2, f.caretPosition);
+
+        // Pasting goes through the same filter and limit, character by character.
+        Barricade.Engine.Platform.Clipboard.text = "7o88";
+        Input.SetKey(KeyCode.LeftControl, true);
+        host.PressKey(KeyCode.V);
+        Input.SetKey(KeyCode.LeftControl, false);
+        Assert.Equal("197203", f.text);
     }
 
     [Fact]

@@ -54,4 +54,32 @@ public sealed class StartupSettingsTests : IDisposable
         Assert.Equal(0, Launch());
         Assert.ThrowsAny<System.Security.Cryptography.CryptographicException>(() => FoundationHost.DecryptFile(Path.Combine(_dir, "PlayerData.xml")));
     }
+
+    [Theory]
+    [InlineData("Tables/InfoGame.json", "Tables/InfoGame")]
+    [InlineData("Sounds/sfx_reload.json", "Sounds/sfx_reload")]
+    public void Missing_content_stops_start_up_naming_the_path(string remove, string named)
+    {
+        using var host = new HeadlessHost(_dir);
+        string shipped = Content.rootPath, content = Path.Combine(_dir, "content");
+        CopyDirectory(shipped, content);
+        File.Delete(Path.Combine(content, remove));
+        Content.rootPath = content;
+        try
+        {
+            var problem = Barricade.Foundation.GameBootstrap.Prepare();
+            Assert.NotNull(problem);
+            Assert.Contains(named, problem);
+        }
+        finally { Content.rootPath = shipped; }
+    }
+
+    static void CopyDirectory(string from, string to)
+    {
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(dir.Replace(from, to));
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, file.Replace(from, to));
+    }
 }

@@ -12,6 +12,8 @@ public class BadInputTests(SandboxFixture fx) : IClassFixture<SandboxFixture>
         // prefix, method, path, body kind, expected status
         { "pay", "POST", "/api/v1/payments/paypal", "huge", HttpStatusCode.RequestEntityTooLarge },
         { "game", "POST", "/api/charge/mall", "huge", HttpStatusCode.RequestEntityTooLarge },
+        { "game", "POST", "/api/charge/create/", "half-mega", HttpStatusCode.RequestEntityTooLarge },
+        { "pay", "POST", "/api/v1/payments/paypal", "limit", HttpStatusCode.OK },   // exactly 64 KB is read (then refused as unsigned)
         { "pay", "POST", "/api/v1/payments/credit_card", "badjson", HttpStatusCode.BadRequest },
         { "game", "POST", "/api/charge/create/", "badjson", HttpStatusCode.BadRequest },
         { "game", "POST", "/api/charge/mall", "array", HttpStatusCode.BadRequest },
@@ -36,6 +38,8 @@ public class BadInputTests(SandboxFixture fx) : IClassFixture<SandboxFixture>
         req.Content = body switch
         {
             "huge" => new StringContent("a=" + new string('x', 65 * 1024), Encoding.ASCII, "application/x-www-form-urlencoded"),
+            "half-mega" => new ByteArrayContent(new byte[512 * 1024]),
+            "limit" => new StringContent("a=" + new string('x', 64 * 1024 - 2), Encoding.ASCII, "application/x-www-form-urlencoded"),
             "badjson" => new StringContent("{\"name\": ", Encoding.UTF8, "application/json"),
             "array" => new StringContent("[1,2]", Encoding.UTF8, "application/json"),
             "badmultipart" => Raw("--x\r\nnot a section"u8.ToArray(), "multipart/form-data; boundary=x"),

@@ -90,7 +90,7 @@ public sealed class SandboxEndToEndTests : IClassFixture<SandboxFixture>, IDispo
     }
 
     [Fact]
-    public void CompleteCardIsPaidAtOnce()
+    public void CompleteCardIsPaidAtOnce_AndTheNumberIsInNoFile()
     {
         var r = new LaunchCreditCardRequest(null);
         foreach (var (k, v) in SandboxTestClient.CardFields(HelperFuncs.GenerateOrderId(0), TestCards.Complete))
@@ -98,6 +98,17 @@ public sealed class SandboxEndToEndTests : IClassFixture<SandboxFixture>, IDispo
         var launch = PayCenter<LaunchCreditCardResponse>(r);
         Assert.Equal("complete", launch.data!.step);
         Assert.Equal((int)QueryOrderState.PaySuccess, PayCenter<QueryOrderResponse>(new QueryOrderRequest(null, launch.data.order_no!), get: true).data!.status);
+
+        // Neither side wrote it anywhere: game log, prefs, settings, orders database.
+        _host.Dispose();
+        Assert.Contains("payments/credit_card", File.ReadAllText(Path.Combine(_fx.DataDir, "barricade.log")));
+        foreach (var file in Directory.GetFiles(_fx.DataDir, "*", SearchOption.AllDirectories))
+        {
+            using var fs = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            using var ms = new MemoryStream();
+            fs.CopyTo(ms);
+            Assert.DoesNotContain(TestCards.Complete, System.Text.Encoding.UTF8.GetString(ms.ToArray()));
+        }
     }
 
     [Fact]

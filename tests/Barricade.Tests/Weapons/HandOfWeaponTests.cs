@@ -185,3 +185,29 @@ public class HandOfWeaponTests
     static void TheEventManager_OnBullet(WeaponsFixture f, Action onLanded) =>
         Barricade.Foundation.TheEventManager.OnBulletCompleted += (w, _, _, _) => { if (w == WEAPON.stun_gun) onLanded(); };
 }
+
+[Collection("Engine")]
+public class ElectricBoltTests
+{
+    [Fact]
+    public void TheBoltShowsFromTheMuzzleToTheHitForAMoment()
+    {
+        using var f = new WeaponsFixture(1, WEAPON.stun_gun).Start();
+        var hand = (Gun_Electric)f.Hand!;
+        Assert.NotNull(hand.line_renderer);
+        f.Press(new Vec2(2f, 0.5f));
+        f.host.Step();
+        var line = hand.line_renderer!.line_renderer!;
+        Assert.True(line.enabled);
+        Assert.Equal(hand.vTargetOfBullet.X, line.positions[^1].X, 3);
+        Assert.Equal(hand.vPosStart.X, line.positions[0].X, 3);
+        f.host.renderer.drawCalls = 0;
+        f.host.Draw();
+        int withBolt = f.host.renderer.drawCalls;
+        f.host.Step(4);
+        f.host.renderer.drawCalls = 0;
+        f.host.Draw();
+        Assert.Equal(ElectricArt.Points - 1, withBolt - f.host.renderer.drawCalls);
+        Assert.False(line.enabled);
+    }
+}

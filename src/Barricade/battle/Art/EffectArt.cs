@@ -106,9 +106,11 @@ internal static class EffectArt
             {
                 float ang = i * MathF.Tau / 8 + f * 0.2f;
                 float len = i % 2 == 0 ? r : r * 0.6f;
-                p.DrawLine(48 + MathF.Cos(ang) * r * 0.25f, 48 + MathF.Sin(ang) * r * 0.25f, 48 + MathF.Cos(ang) * len, 48 + MathF.Sin(ang) * len, 5 - k * 2, new Color(1f, 0.85f, 0.3f, a));
+                p.DrawLine(48 + MathF.Cos(ang) * r * 0.25f, 48 + MathF.Sin(ang) * r * 0.25f, 48 + MathF.Cos(ang) * len, 48 + MathF.Sin(ang) * len, 8 - k * 4, new Color(1f, 0.72f, 0.2f, a));
+                p.DrawLine(48 + MathF.Cos(ang) * r * 0.25f, 48 + MathF.Sin(ang) * r * 0.25f, 48 + MathF.Cos(ang) * len * 0.8f, 48 + MathF.Sin(ang) * len * 0.8f, 3.5f - k * 1.5f, new Color(1f, 1f, 0.8f, a));
             }
-            p.FillCircle(48, 48, 12 * (1f - k * 0.6f), new Color(1f, 1f, 0.85f, a));
+            p.FillCircle(48, 48, 15 * (1f - k * 0.6f), new Color(1f, 0.85f, 0.4f, a));
+            p.FillCircle(48, 48, 9 * (1f - k * 0.6f), new Color(1f, 1f, 0.95f, a));
         }, outline: 0, shade: false);
     }
 
@@ -138,7 +140,15 @@ internal static class EffectArt
             var r = Seeded("boom");
             if (k < 0.55f)
             {
-                float grow = 40 + 70 * (k / 0.55f);
+                float g = k / 0.55f;
+                float grow = 40 + 70 * g;
+                // Flying debris streaks first, then the fireball over them.
+                for (int i = 0; i < 10; i++)
+                {
+                    float ang = i * MathF.Tau / 10 + R(r, -0.25f, 0.25f);
+                    float d0 = grow * 0.5f, d1 = grow * R(r, 0.85f, 1.05f);
+                    p.DrawLine(110 + MathF.Cos(ang) * d0, 110 + MathF.Sin(ang) * d0, 110 + MathF.Cos(ang) * d1, 110 + MathF.Sin(ang) * d1, 5 - 2 * g, Hex("#FFD54F"));
+                }
                 for (int i = 0; i < 9; i++)
                 {
                     float ang = i * MathF.Tau / 9 + R(r, -0.2f, 0.2f);
@@ -151,14 +161,24 @@ internal static class EffectArt
             }
             else
             {
-                float fade = 1f - (k - 0.55f) / 0.45f;
-                float grow = 100 + 10 * k;
+                // Smoke rolls up and thins out; a few embers glow in it at first.
+                float t = (k - 0.55f) / 0.45f;
+                float fade = 1f - t * 0.75f;
+                float grow = 96 + 16 * t;
+                var dark = new Color(0.24f, 0.22f, 0.25f, 0.92f * fade);
+                var light = new Color(0.45f, 0.43f, 0.46f, 0.9f * fade);
                 for (int i = 0; i < 8; i++)
                 {
                     float ang = i * MathF.Tau / 8 + R(r, -0.3f, 0.3f);
-                    p.FillCircle(110 + MathF.Cos(ang) * grow * 0.45f, 110 + MathF.Sin(ang) * grow * 0.45f - k * 12, grow * 0.42f, new Color(0.32f, 0.3f, 0.32f, 0.85f * fade));
+                    float cx = 110 + MathF.Cos(ang) * grow * 0.42f, cy = 110 + MathF.Sin(ang) * grow * 0.42f - t * 18;
+                    float rr = grow * R(r, 0.34f, 0.44f);
+                    p.FillCircle(cx, cy, rr, dark);
+                    p.FillCircle(cx - rr * 0.25f, cy - rr * 0.25f, rr * 0.55f, light);
                 }
-                p.FillCircle(110, 110, grow * 0.45f, new Color(0.9f, 0.35f, 0.1f, 0.8f * fade));
+                p.FillCircle(110, 104 - t * 18, grow * 0.42f, dark);
+                if (t < 0.6f)
+                    for (int i = 0; i < 6; i++)
+                        p.FillCircle(110 + R(r, -40, 40), 110 + R(r, -40, 30) - t * 18, R(r, 4, 8) * (1f - t), new Color(1f, 0.6f, 0.15f, 0.95f));
             }
         }, outline: k < 0.55f ? 3 : 0, shade: false);
     }
