@@ -33,10 +33,24 @@ public static class Armory
         defense.IsUnlocked = true;
     }
 
-    /// <summary>Opens the reward popup with an unlock notice.</summary>
+    /// <summary>Notices waiting for the reward popup to close (several items can unlock at once).</summary>
+    public static readonly Queue<TheEnumManager.REWARD> pendingNotices = new();
+
+    /// <summary>Opens the reward popup with an unlock notice, or queues it behind the one showing.</summary>
     public static void ShowNotice(TheEnumManager.REWARD notice)
     {
+        if (Menus.IsShowing(TheUiManager.POP_UP.reward) && VictoryReward.Instance?.REWARD != null)
+        {
+            pendingNotices.Enqueue(notice);
+            return;
+        }
         Menus.Show(TheUiManager.POP_UP.reward);
         VictoryReward.SetReward(Menus.Reward(notice));
+    }
+
+    /// <summary>Shows the next queued notice; called a frame after the reward popup closes.</summary>
+    public static void ShowNextNotice()
+    {
+        if (pendingNotices.Count > 0 && !Menus.IsShowing(TheUiManager.POP_UP.reward)) ShowNotice(pendingNotices.Dequeue());
     }
 }

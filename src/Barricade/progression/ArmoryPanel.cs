@@ -10,7 +10,7 @@ public static class ArmoryPanel
     public static readonly Vec2 Size = new(900, 640);
 
     public static Transform Board(Transform tab, string name) =>
-        MenuKit.Image(tab, name, new Vec2(470, -20), Size, MenuArt.Board((int)Size.X, (int)Size.Y)).transform;
+        MenuKit.Board(tab, name, new Vec2(470, -20), Size);
 
     public static Image IconWell(Transform board, out Image icon)
     {

@@ -33,8 +33,10 @@ public static class ArmoryRow
         p.lockMark = MenuKit.Image(well.transform, "Lock", new Vec2(40, -26), new Vec2(56, 56), MenuArt.Lock());
         p.name = MenuKit.Label(p.row.transform, "Name", "", new Vec2(-20, 3), new Vec2(440, 90), 40, TextAnchor.MiddleLeft);
         p.name.GetComponent<RectTransform>()!.anchoredPosition = new Vec2(-10, 3);
-        if (withEquip) p.equip = MenuKit.Button(p.row.transform, "Equip", "EQUIP", new Vec2(290, 3), new Vec2(190, 84), MenuArt.Grey, 34);
+        if (withEquip) p.equip = MenuKit.Button(p.row.transform, "Equip", "EQUIP", new Vec2(290, 3), new Vec2(190, 84), MenuArt.Orange, 34);
         else p.count = MenuKit.Label(p.row.transform, "Count", "", new Vec2(300, 3), new Vec2(170, 84), 44, color: MenuArt.Gold);
+        var frame = MenuKit.Image(p.row.transform, "Highlight", Vec2.Zero, Size + new Vec2(10, 10), HighlightFrame());
+        frame.gameObject.SetActive(false);
         return p;
     }
 
@@ -42,15 +44,24 @@ public static class ArmoryRow
     public static void DrawEquip(Button? equip, bool equipped)
     {
         if (equip == null) return;
-        var img = equip.GetComponent<Image>();
-        if (img != null) img.sprite = MenuArt.ButtonFace(190, 84, equipped ? MenuArt.Orange : MenuArt.Grey);
+        MenuKit.SetGrey(equip, !equipped);
         MenuKit.SetCaption(equip, equipped ? "EQUIPPED" : "EQUIP");
         var cap = MenuKit.Caption(equip);
         if (cap != null) cap.fontSize = equipped ? 30 : 34;
     }
 
+    /// <summary>The row shown in the detail panel is lit and framed in gold; the others are dimmed.</summary>
     public static void Tint(Button row, bool current)
     {
         if (row.targetGraphic != null) row.targetGraphic.color = current ? Highlight : Dim;
+        row.transform.Find("Highlight")?.gameObject.SetActive(current);
     }
+
+    static Sprite HighlightFrame() => Sprites.GetOrCreate("menu_row_highlight", () =>
+    {
+        int w = (int)Size.X + 10, h = (int)Size.Y + 10;
+        var img = new PixelImage(w, h);
+        img.StrokeRoundedRect(0, 0, w, h, 30, 8, MenuArt.Gold);
+        return Sprite.Create(new Texture2D(img, "menu_row_highlight"));
+    });
 }

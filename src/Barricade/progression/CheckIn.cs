@@ -76,6 +76,7 @@ public sealed class CheckIn : MonoBehaviour
     {
         iCurrentPage = page;
         if (txtPage != null) txtPage.text = CheckInCalendar.PageCounter(page, iMaxPage);
+        MenuKit.Pop(transform.Find("Board"));
         for (int i = 0; i < LIST_TRACK.Count; i++)
         {
             var t = LIST_TRACK[i];

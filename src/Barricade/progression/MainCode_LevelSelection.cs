@@ -49,7 +49,8 @@ public sealed class MainCode_LevelSelection : MonoBehaviour
         iTotalMap = LevelMap.TotalPages(Menus.TotalLevels);
         iIndexOfMap = LevelMap.OpeningPage(Menus.Data.GetTotalPlayerLevel(), iTotalMap);
 
-        foreach (var b in new[] { buMapNext, buMapBack, buShop, buVideoReward, buSetting, buUpgrade, buBugReport })
+        // The shop button is the gem counter, which opens the shop itself.
+        foreach (var b in new[] { buMapNext, buMapBack, buVideoReward, buSetting, buUpgrade, buBugReport })
             if (b != null) { var pressed = b; b.onClick.AddListener(() => SetButton(pressed)); }
         buttons.Clear();
         if (GROUP_LEVEL_BUTTONS != null)
@@ -100,6 +101,7 @@ public sealed class MainCode_LevelSelection : MonoBehaviour
         if (tranRay != null && ray >= 0)
             tranRay.anchoredPosition = buttons[ray].GetComponent<RectTransform>()!.anchoredPosition + new Vec2(0, 10);
         if (txtCountMap != null) txtCountMap.text = LevelMap.PageCounter(page, iTotalMap);
+        MenuKit.Pop(GROUP_LEVEL_BUTTONS?.parent);
     }
 
     System.Collections.IEnumerator IeOfferCheckIn()
@@ -148,7 +150,7 @@ public sealed class MainCode_LevelSelection : MonoBehaviour
         MenuScene.TopBar(canvas, "SELECT LEVEL", out main.txtGem, out main.txtTotalStar, out main.buShop);
         main.buSetting = MenuKit.Button(canvas, "Setting", "SETTINGS", new Vec2(-780, 470), new Vec2(300, 96), MenuArt.Blue, 38);
 
-        var board = MenuKit.Image(canvas, "MapBoard", new Vec2(0, 30), new Vec2(1440, 700), MenuArt.Board(1440, 700)).transform;
+        var board = MenuKit.Board(canvas, "MapBoard", new Vec2(0, 30), new Vec2(1440, 700));
         var ray = MenuKit.Image(board, "Ray", RayAway, new Vec2(300, 300), MenuArt.RayFrame(0));
         ray.gameObject.AddComponent<RaySpin>();
         main.tranRay = ray.GetComponent<RectTransform>();

@@ -70,15 +70,14 @@ public sealed class MainCode_Upgrade : MonoBehaviour
         var main = canvas.gameObject.AddComponent<MainCode_Upgrade>();
         main.m_Camera = cam;
         main.sprStar = MenuArt.Star(true);
-        var ribbon = MenuKit.Image(canvas, "TitleRibbon", new Vec2(0, 470), new Vec2(640, 110), MenuArt.ButtonFace(640, 110, MenuArt.Red));
-        MenuKit.Label(ribbon.transform, "Title", "UPGRADES", new Vec2(0, 4), new Vec2(620, 100), 58);
+        UiKit.Ribbon(canvas, "UPGRADES", new Vec2(0, 468), 680, 58);
         var chip = MenuKit.Image(canvas, "StarChip", new Vec2(700, 470), new Vec2(340, 90), MenuArt.Inset(340, 90));
         MenuKit.Image(chip.transform, "Star", new Vec2(-120, 2), new Vec2(76, 76), main.sprStar);
         main.txtStar = MenuKit.Label(chip.transform, "Value", "0/0", new Vec2(35, 0), new Vec2(240, 80), 46, color: MenuArt.Gold);
         MenuKit.Label(canvas, "Hint", "Stars are never spent: switch upgrades on and off as you like.", new Vec2(-350, 370),
             new Vec2(1100, 50), 32, bold: false);
 
-        var grid = MenuKit.Image(canvas, "Grid", new Vec2(-350, -60), new Vec2(1100, 780), MenuArt.Board(1100, 780)).transform;
+        var grid = MenuKit.Board(canvas, "Grid", new Vec2(-350, -60), new Vec2(1100, 780));
         var marker = MenuKit.Image(grid, "Marker", new Vec2(5000, 5000), new Vec2(196, 160), Marker());
         main.tranOfYellowCirle = marker.GetComponent<RectTransform>();
         var kinds = Enum.GetValues<KIND_OF_UPGRADE>();
@@ -96,7 +95,7 @@ public sealed class MainCode_Upgrade : MonoBehaviour
         }
 
         var size = new Vec2(720, 780);
-        var board = MenuKit.Image(canvas, "BoardInfo", new Vec2(570, -60), size, MenuArt.Board((int)size.X, (int)size.Y)).transform;
+        var board = MenuKit.Board(canvas, "BoardInfo", new Vec2(570, -60), size);
         var info = board.gameObject.AddComponent<BoardInfo>();
         info.txtName = MenuKit.Label(board, "Name", "", new Vec2(0, 310), new Vec2(660, 70), 50, color: MenuArt.Gold);
         var well2 = MenuKit.Image(board, "IconWell", new Vec2(0, 150), new Vec2(220, 220), MenuArt.Inset(220, 220));

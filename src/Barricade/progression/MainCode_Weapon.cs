@@ -73,7 +73,6 @@ public sealed class MainCode_Weapon : MonoBehaviour
         }
         buBack?.onClick.AddListener(() => SetButton(buBack));
         buStart?.onClick.AddListener(() => SetButton(buStart));
-        buShop?.onClick.AddListener(() => SetButton(buShop));
         BuildRows();
         FillSlots();
         ShowPanel(PANEL.weapon);
@@ -210,7 +209,7 @@ public sealed class MainCode_Weapon : MonoBehaviour
         main.m_MainPanelDefense = BuildDefensePanel(defs);
         main.m_MainPanelSupport = BuildSupportPanel(sups);
 
-        var bottom = MenuKit.Image(canvas, "SlotsBar", new Vec2(-15, -440), new Vec2(1270, 170), MenuArt.Board(1270, 170)).transform;
+        var bottom = MenuKit.Board(canvas, "SlotsBar", new Vec2(-15, -440), new Vec2(1270, 170));
         main.m_MainEquipedWeapon = bottom.gameObject.AddComponent<MainEquipedWeapon>();
         main.m_MainEquipedDefense = bottom.gameObject.AddComponent<MainEquipedDefense>();
         MenuKit.Label(bottom, "GunsLabel", "GUNS", new Vec2(-550, 0), new Vec2(150, 60), 34, color: MenuArt.Gold);
@@ -250,7 +249,7 @@ public sealed class MainCode_Weapon : MonoBehaviour
 
     static ScrollRect List(Transform tab, out Transform content)
     {
-        var board = MenuKit.Image(tab, "ListBoard", new Vec2(-470, -20), new Vec2(880, 640), MenuArt.Board(880, 640)).transform;
+        var board = MenuKit.Board(tab, "ListBoard", new Vec2(-470, -20), new Vec2(880, 640));
         var view = MenuKit.Node(board, "Viewport", Vec2.Zero, new Vec2(830, 590));
         var hit = view.AddComponent<Image>();
         hit.color = Color.clear;

@@ -278,10 +278,10 @@ public static class MenuArt
         img.FillRect(96, 40, 6, 10, Outline);
     }
 
-    static void Wall(PixelImage img, float cx, float cy, float s)
+    static void Wall(PixelImage img, float cx, float cy, float s, string brickHex = "#9098A3")
     {
         img.FillRoundedRect(cx - 56 * s, cy - 38 * s, 112 * s, 76 * s, 8 * s, Outline);
-        var brick = Color.FromHex("#9098A3");
+        var brick = Color.FromHex(brickHex);
         for (int row = 0; row < 3; row++)
             for (int col = -1; col < 3; col++)
             {
@@ -314,11 +314,41 @@ public static class MenuArt
             img.FillRect(61, 28, 6, 72, Ink);
             img.FillRect(28, 61, 72, 6, Ink);
         }
-        else if (kind.Contains("defense")) Wall(img, 64, 66, 0.55f);
+        else if (kind.StartsWith("home")) Wall(img, 64, 66, 0.55f, "#C0844A");
+        else if (kind.StartsWith("metal")) Wall(img, 64, 66, 0.55f, "#AEB8C2");
+        else if (kind.StartsWith("thorn"))
+        {
+            Wall(img, 64, 70, 0.5f, "#7E8F5A");
+            for (int i = 0; i < 4; i++) img.FillPolygon(new List<Vec2> { new(38 + i * 17, 52), new(46 + i * 17, 34), new(54 + i * 17, 52) }, Ink);
+        }
+        else if (kind == "zombie_all_speed10")
+        {
+            // Slow: stacked down chevrons.
+            for (int i = 0; i < 3; i++)
+            {
+                float y = 40 + i * 18;
+                img.DrawLine(42, y, 64, y + 16, 8, Ink);
+                img.DrawLine(64, y + 16, 86, y, 8, Ink);
+            }
+        }
+        else if (kind == "zombie_infantry_speed20")
+        {
+            // A boot.
+            img.FillRoundedRect(50, 34, 26, 50, 8, Ink);
+            img.FillRoundedRect(50, 72, 46, 20, 9, Ink);
+        }
+        else if (kind == "zombie_airforce_speed20")
+        {
+            // A wing.
+            img.FillEllipse(64, 64, 34, 16, Ink);
+            img.FillEllipse(56, 50, 26, 10, Ink);
+            img.FillEllipse(72, 78, 20, 8, Shade(ring, 0.55f));
+        }
         else
         {
-            // Enemy upgrades: a claw mark.
-            for (int i = -1; i <= 1; i++) img.DrawLine(50 + i * 14, 34, 72 + i * 14, 94, 8, Ink);
+            // Less damage: a shield.
+            img.FillPolygon(new List<Vec2> { new(38, 38), new(90, 38), new(88, 70), new(64, 96), new(40, 70) }, Ink);
+            img.FillPolygon(new List<Vec2> { new(47, 46), new(81, 46), new(80, 68), new(64, 86), new(48, 68) }, ring);
         }
     }
 

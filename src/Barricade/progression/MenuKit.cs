@@ -1,6 +1,7 @@
 using Barricade.Engine;
 using Barricade.Engine.Rendering;
 using Barricade.Engine.UI;
+using Barricade.Foundation;
 
 namespace Barricade.Progression;
 
@@ -61,19 +62,28 @@ public static class MenuKit
         t.color = color ?? MenuArt.Ink;
         t.bold = bold;
         t.outline = outline;
+        t.outlineColor = UiKit.Outline;
         return t;
     }
 
-    /// <summary>A button with a baked face and a centred caption (its first <see cref="Text"/> child).</summary>
+    /// <summary>The kit's pill button in the tone nearest <paramref name="face"/>, caption as its first <see cref="Text"/> child.</summary>
     public static Button Button(Transform parent, string name, string caption, Vec2 pos, Vec2 size, Color face, float fontSize = 40)
     {
-        var img = Image(parent, name, pos, size, MenuArt.ButtonFace((int)size.X, (int)size.Y, face), raycast: true);
-        var b = img.gameObject.AddComponent<Button>();
-        b.targetGraphic = img;
-        b.colors = ButtonColors;
-        if (caption.Length > 0) Label(img.transform, "Text", caption, new Vec2(0, 3), size - new Vec2(16, 10), fontSize);
+        var b = UiKit.Button(parent, name, caption, pos, size, ToneOf(face), null, fontSize);
+        if (b.targetGraphic == null) b.targetGraphic = b.GetComponent<Image>();
         return b;
     }
+
+    static UiKit.Tone ToneOf(Color face) =>
+        face == MenuArt.Green ? UiKit.Tone.Green
+        : face == MenuArt.Orange ? UiKit.Tone.Orange
+        : face == MenuArt.Red ? UiKit.Tone.Red
+        : face == MenuArt.Blue ? UiKit.Tone.Blue
+        : face == MenuArt.Grey ? UiKit.Tone.Metal
+        : UiKit.Tone.Wood;
+
+    /// <summary>A wooden board (panels, lists).</summary>
+    public static Transform Board(Transform parent, string name, Vec2 pos, Vec2 size) => UiKit.Board(parent, name, pos, size).transform;
 
     /// <summary>A picture that takes presses (level tiles, slots, cards).</summary>
     public static Button PictureButton(Transform parent, string name, Vec2 pos, Vec2 size, Sprite? sprite, Color? color = null)
@@ -83,6 +93,16 @@ public static class MenuKit
         b.targetGraphic = img;
         b.colors = ButtonColors;
         return b;
+    }
+
+    /// <summary>The short "board appears" bounce played when a page is redrawn.</summary>
+    public static void Pop(Transform? board)
+    {
+        if (board == null) return;
+        Tween.Kill(board);
+        board.localScale = new Vec3(0.92f, 0.92f, 1f);
+        Tween.ScaleX(board, 1f, 0.22f, Ease.OutBack);
+        Tween.ScaleY(board, 1f, 0.22f, Ease.OutBack);
     }
 
     public static Text? Caption(Button b) => b.GetComponentInChildren<Text>(true);
@@ -119,28 +139,13 @@ public static class MenuKit
     /// </summary>
     public static Transform PopupFrame(Transform layer, string name, Vec2 boardSize, string title, out GameObject root, out Text titleText)
     {
-        root = Stretch(layer, name);
-        var shade = root.AddComponent<Image>();
-        shade.sprite = MenuArt.Shade();
-        shade.raycastTarget = true;
-        var board = Image(root.transform, "Board", Vec2.Zero, boardSize, MenuArt.Board((int)boardSize.X, (int)boardSize.Y));
-        var ribbon = Image(board.transform, "Ribbon", new Vec2(0, boardSize.Y / 2 - 6), new Vec2(560, 104),
-            MenuArt.ButtonFace(560, 104, MenuArt.Red));
-        titleText = Label(ribbon.transform, "Title", title, new Vec2(0, 4), new Vec2(540, 90), 54);
+        var board = FoundationPopups.Frame(layer, name, title, boardSize, out root);
+        titleText = board.transform.Find("Ribbon")!.Find("Text")!.GetComponent<Text>()!;
         return board.transform;
     }
 
     /// <summary>The round red close button at a board's top-right corner.</summary>
-    public static Button CloseButton(Transform board, Vec2 boardSize)
-    {
-        return Button(board, "Close", "X", new Vec2(boardSize.X / 2 - 30, boardSize.Y / 2 - 30), new Vec2(96, 96), MenuArt.Red, 50);
-    }
+    public static Button CloseButton(Transform board, Vec2 boardSize) => FoundationPopups.CloseButton(board.GetComponent<RectTransform>()!);
 
-    /// <summary>The gem counter chip used on every screen's top bar.</summary>
-    public static Text GemChip(Transform parent, Vec2 pos)
-    {
-        var chip = Image(parent, "GemChip", pos, new Vec2(300, 90), MenuArt.Inset(300, 90));
-        Image(chip.transform, "Gem", new Vec2(-105, 0), new Vec2(78, 78), MenuArt.Icon("reward_gem"));
-        return Label(chip.transform, "Value", "0", new Vec2(30, 0), new Vec2(200, 80), 46, TextAnchor.MiddleCenter, MenuArt.Gem);
-    }
+
 }

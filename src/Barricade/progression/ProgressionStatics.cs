@@ -21,5 +21,6 @@ public static class ProgressionStatics
         VideoReward.iIndex = 1;
         Shop.onBuy = null;
         UnlockNotice.show = null;
+        Armory.pendingNotices.Clear();
     }
 }

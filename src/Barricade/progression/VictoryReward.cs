@@ -26,7 +26,11 @@ public sealed class VictoryReward : MonoBehaviour
         if (Instance == this) Instance = null;
     }
 
-    protected override void OnDisable() => TheEventManager.PostEvent_OnUpdatedBoard();
+    protected override void OnDisable()
+    {
+        TheEventManager.PostEvent_OnUpdatedBoard();
+        if (Armory.pendingNotices.Count > 0) ShowcaseStep.After(Armory.ShowNextNotice, 1);
+    }
 
     /// <summary>Fills the popup with a record (the caller shows the popup first).</summary>
     public static void SetReward(RewardData? record)
@@ -42,10 +46,21 @@ public sealed class VictoryReward : MonoBehaviour
         {
             bool ready = TheAdsManager.Instance != null && TheAdsManager.Instance.isReadyRewardedVideoAd();
             p.buX2Gem?.gameObject.SetActive(ready);
+            p.PlaceReceive(ready);
             record.strContent = RewardData.VictoryText(record.GetVictoryGem());
         }
-        else p.buX2Gem?.gameObject.SetActive(false);
+        else
+        {
+            p.buX2Gem?.gameObject.SetActive(false);
+            p.PlaceReceive(false);
+        }
         if (p.txtContent != null) p.txtContent.text = record.strContent;
+    }
+
+    /// <summary>Receive sits in the middle alone, or beside the double-gems button.</summary>
+    void PlaceReceive(bool withDouble)
+    {
+        if (buReceive?.GetComponent<RectTransform>() is { } rt) rt.anchoredPosition = new Vec2(withDouble ? -190 : 0, -250);
     }
 
     /// <summary>A double-gems video was watched to the end: the next Receive grants twice the victory gems.</summary>

@@ -19,6 +19,13 @@ public sealed class ArmoryAndUpgradeTests
         (d.iCheckInDay, d.iCheckInMonth, d.iCheckInYear) = (DateTime.Now.Day, DateTime.Now.Month, DateTime.Now.Year);
     }
 
+    /// <summary>Receives the level-unlock notices the armory opens on entry.</summary>
+    static void Enter(MenuHost g)
+    {
+        g.Go(TheUiManager.SCENE.Weapon);
+        for (int i = 0; i < 20 && g.Ui.isShowing(POP.reward); i++) g.Press(VictoryReward.Instance!.buReceive, 3);
+    }
+
     static TrackWeapon Row(WEAPON w) => MainCode_Weapon.Instance!.m_MainPanelWeapon!.LIST_TRACK.Find(t => t.GUN_DATA!.m_data.eWeapon == w)!;
 
     static GunData LockedGemsGun() => TheWeaponManager.Instance!.LIST_WEAPON.First(g => !g.m_data.bUnlocked);
@@ -27,7 +34,7 @@ public sealed class ArmoryAndUpgradeTests
     public void Unlocking_with_too_few_gems_changes_nothing_and_shows_the_note()
     {
         using var g = new MenuHost(d => Seed(d, 0, 1));
-        g.Go(TheUiManager.SCENE.Weapon);
+        Enter(g);
         var gun = LockedGemsGun();
         var panel = MainCode_Weapon.Instance!.m_MainPanelWeapon!;
         g.Press(Row(gun.m_data.eWeapon).buThis);
@@ -42,7 +49,7 @@ public sealed class ArmoryAndUpgradeTests
     public void Unlock_then_upgrade_then_ammunition_pay_and_save()
     {
         using var g = new MenuHost(d => Seed(d, 100000, 1));
-        g.Go(TheUiManager.SCENE.Weapon);
+        Enter(g);
         var gun = LockedGemsGun();
         var panel = MainCode_Weapon.Instance!.m_MainPanelWeapon!;
         g.Press(Row(gun.m_data.eWeapon).buThis);
@@ -74,7 +81,7 @@ public sealed class ArmoryAndUpgradeTests
     public void Top_level_gun_refuses_upgrades_and_reads_max_level()
     {
         using var g = new MenuHost(d => Seed(d, 100000, 1));
-        g.Go(TheUiManager.SCENE.Weapon);
+        Enter(g);
         var wm = TheWeaponManager.Instance!;
         var gun = wm.LIST_WEAPON.First(x => x.m_data.bUnlocked);
         gun.m_data.eLevel = ITEM_LEVEL.level_7;
@@ -90,7 +97,7 @@ public sealed class ArmoryAndUpgradeTests
     public void Equipping_fills_the_first_free_slot_and_the_default_gun_stays()
     {
         using var g = new MenuHost(d => Seed(d, 100000, 1));
-        g.Go(TheUiManager.SCENE.Weapon);
+        Enter(g);
         var wm = TheWeaponManager.Instance!;
         var slots = MainCode_Weapon.Instance!.m_MainEquipedWeapon!;
         var gun = LockedGemsGun();
@@ -116,7 +123,7 @@ public sealed class ArmoryAndUpgradeTests
     public void Support_at_its_maximum_refuses_and_below_adds_one()
     {
         using var g = new MenuHost(d => Seed(d, 100000, 1));
-        g.Go(TheUiManager.SCENE.Weapon);
+        Enter(g);
         var panel = MainCode_Weapon.Instance!.m_MainPanelSupport!;
         var row = panel.CURRENT_TRACK!;
         Assert.Equal(SUPPORT.big_bomb, row.eSupport);
@@ -183,6 +190,26 @@ public sealed class ArmoryAndUpgradeTests
         Assert.Equal("+" + packs[2].iPrecentSale + "%", row.txtSale!.text);
         g.Press(row.buBuy);
         Assert.Equal("ui_purchase", g.Sounds[^1]);
+        Assert.Equal(200, g.Data.iGem);
+    }
+
+    [Fact]
+    public void Items_unlocked_together_by_level_show_their_notices_one_after_another()
+    {
+        using var g = new MenuHost(d => Seed(d, 200, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1));
+        g.Go(TheUiManager.SCENE.Weapon);
+        var wm = TheWeaponManager.Instance!;
+        int unlockedByLevel = wm.LIST_WEAPON.Count(x => !x.bIsOnlyCoinUnlock && x.iLevelToUnlock <= 10 && !x.ORIGINAL_DATA.bUnlocked)
+            + wm.LIST_DEFENSE.Count(x => !x.bIsOnlyCoinUnlock && x.iLevelToUnlock <= 10 && !x.ORIGINAL_DATA.bUnlocked);
+        Assert.True(unlockedByLevel >= 2);
+        var seen = new List<REWARD>();
+        for (int i = 0; i < 20 && g.Ui.isShowing(POP.reward); i++)
+        {
+            seen.Add(VictoryReward.Instance!.REWARD!.eReward);
+            g.Press(VictoryReward.Instance.buReceive, 3);
+        }
+        Assert.Equal(unlockedByLevel, seen.Distinct().Count());
+        Assert.All(seen, r => Assert.True(RewardData.IsUnlockNotice(r)));
         Assert.Equal(200, g.Data.iGem);
     }
 }

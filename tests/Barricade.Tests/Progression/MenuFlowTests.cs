@@ -225,5 +225,70 @@ public sealed class MenuFlowTests
         Assert.Equal(2, service.shows);
     }
 
+    [Fact]
+    public void Debug_mode_opens_every_level_and_difficulty_and_a_win_records_no_stars()
+    {
+        using var g = new MenuHost(d => WonLevels(d, 1));
+        TheDataManager.Instance!.eMode = TheDataManager.MODE.Debug;
+        g.Go(TheUiManager.SCENE.LevelSelection);
+        var map = MainCode_LevelSelection.Instance!;
+        var locked = map.GROUP_LEVEL_BUTTONS!.GetChild(6).GetComponent<ButtonLevel>()!;
+        Assert.False(locked.Unlock);
+        g.Press(locked.buThis);
+        Assert.Equal(6, g.Data.iCurrentLevel);
+        g.Press(map.m_DifficuftPopup!.buNightmare);
+        Assert.Equal(DIFFICUFT.nightmare, g.Data.CURRENT_DIFFICUFT);
+        Assert.False(g.Ui.isShowing(POP.note));
+
+        g.Go(TheUiManager.SCENE.Gameplay);
+        int gems = g.Data.iGem;
+        g.Ui.ShowPopup(POP.victory);
+        g.Seconds(4f);
+        g.Press(VictoryReward.Instance!.buReceive);
+        Assert.True(g.Data.iGem >= gems + RewardData.MinVictoryGem);
+        Assert.Equal(new[] { 1 }, g.Saved().LIST_STAR);
+    }
+
+    [Fact]
+    public void A_watched_double_gems_video_doubles_the_shown_and_granted_victory_gems()
+    {
+        using var g = new MenuHost(d => { WonLevels(d, 1); d.CURRENT_DIFFICUFT = DIFFICUFT.nightmare; });
+        g.Go(TheUiManager.SCENE.LevelSelection);
+        var record = TheDataManager.Instance!.GetReward(REWARD.victory_gem_nightmate)!;
+        var left = RewardData.defenseLeft;
+        RewardData.defenseLeft = () => 0.3f;
+        try
+        {
+            int gems = g.Data.iGem, once = RewardData.VictoryGems(record.iValue, 0.3f);
+            g.Ui.ShowPopup(POP.reward);
+            VictoryReward.SetReward(record);
+            Assert.Equal("Get +" + once + " gems now! ", VictoryReward.Instance!.txtContent!.text);
+            VictoryReward.GetX2Gem();
+            Assert.Equal("Get +" + 2 * once + " gems now! ", VictoryReward.Instance.txtContent!.text);
+            g.Press(VictoryReward.Instance.buReceive);
+            Assert.Equal(gems + 2 * once, g.Saved().iGem);
+        }
+        finally { RewardData.defenseLeft = left; }
+    }
+
+    [Fact]
+    public void While_the_tutorial_holds_the_input_the_map_ignores_presses()
+    {
+        using var g = new MenuHost(d => WonLevels(d, 1));
+        g.Go(TheUiManager.SCENE.LevelSelection);
+        var tutorial = TheTutorialManager.Instance ?? new GameObject("Tutorial").AddComponent<TheTutorialManager>();
+        TheTutorialManager.Instance = tutorial;
+        tutorial.CURRENT_STEP_TUTORIAL = new object();
+        var map = MainCode_LevelSelection.Instance!;
+        var level1 = map.GROUP_LEVEL_BUTTONS!.GetChild(0).GetComponent<ButtonLevel>()!;
+        g.Press(level1.buThis);
+        g.Press(map.buMapNext);
+        Assert.False(map.m_DifficuftPopup!.gameObject.activeSelf);
+        Assert.Equal(0, map.iIndexOfMap);
+        tutorial.CURRENT_STEP_TUTORIAL = null;
+        g.Press(level1.buThis);
+        Assert.True(map.m_DifficuftPopup.gameObject.activeSelf);
+    }
+
     static T FindActive<T>() where T : Component => GameObject.FindObjectOfType<T>()!;
 }
