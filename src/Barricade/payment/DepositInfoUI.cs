@@ -23,6 +23,8 @@ public sealed class DepositInfoUI : InstanceMonoBase<DepositInfoUI>
 
     public Text text_amount = null!;
     public Text? text_gems;
+    /// <summary>"Failed" after a charge of this panel's commodity ended without payment.</summary>
+    public Text? text_status;
     public Button OnPaypal = null!;
     public Button OnCredit = null!;
     public Button closeBtn = null!;
@@ -43,6 +45,7 @@ public sealed class DepositInfoUI : InstanceMonoBase<DepositInfoUI>
         var board = panel.transform.Find("Board")!;
         text_amount = board.Find("Amount")!.GetComponent<Text>()!;
         text_gems = board.Find("Gems")?.GetComponent<Text>();
+        text_status = board.Find("Status")?.GetComponent<Text>();
         OnPaypal = board.Find("Channels/Paypal")!.GetComponent<Button>()!;
         OnCredit = board.Find("Channels/Credit")!.GetComponent<Button>()!;
         closeBtn = board.Find("Close")!.GetComponent<Button>()!;
@@ -57,6 +60,8 @@ public sealed class DepositInfoUI : InstanceMonoBase<DepositInfoUI>
         OnCredit.gameObject.name = channel_key_credit_card;
         panel.SetActive(false);
     }
+
+    protected override void Start() => PaymentUi.WatchFailures(() => isShowing ? commodity : null, text_status);
 
     [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(panel))]
     private void BuildLayout()
@@ -76,6 +81,8 @@ public sealed class DepositInfoUI : InstanceMonoBase<DepositInfoUI>
         gemIcon.raycastTarget = false;
 
         UiKit.Label(board.transform, "Choose", "Choose how to pay", new Vec2(0, 10), new Vec2(900, 60), 40, UiKit.Cream);
+        var status = UiKit.Label(board.transform, "Status", "Failed", new Vec2(0, -222), new Vec2(600, 50), 38, PaymentUi.WarningText);
+        status.gameObject.SetActive(false);
         var channels = UIFactory.Rect(board.transform, "Channels", new Vec2(0, -120), new Vec2(1000, 170));
         var paypal = UiKit.Button(channels.transform, "Paypal", "PAYPAL", new Vec2(-250, 0), new Vec2(440, 150), Tone.Blue, fontSize: 52);
         Badge(paypal, PaymentUi.PaypalIcon(), new Vec2(84, 84));
@@ -103,6 +110,7 @@ public sealed class DepositInfoUI : InstanceMonoBase<DepositInfoUI>
     public void Show(Commodity commodity)
     {
         this.commodity = commodity;
+        text_status?.gameObject.SetActive(false);
         panel.SetActive(true);
         OnRefreshUI();
     }
@@ -125,6 +133,7 @@ public sealed class DepositInfoUI : InstanceMonoBase<DepositInfoUI>
     public void OnCharge(string channel_key)
     {
         if (commodity == null) return;
+        text_status?.gameObject.SetActive(false);
         switch (channel_key)
         {
             case channel_key_paypal:

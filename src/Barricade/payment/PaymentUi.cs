@@ -38,6 +38,18 @@ public static class PaymentUi
         return board;
     }
 
+    /// <summary>Shows <paramref name="status"/> when a charge of the commodity a panel is showing ends without payment
+    /// (the notice hook shows nothing, so the open panel says it).</summary>
+    public static void WatchFailures(Func<Commodity?> current, Text? status)
+    {
+        var fd = FunctionDefine.Instance;
+        if (fd == null || status == null) return;
+        fd.chargeFailCallBackParams1 += c =>
+        {
+            if (status && ReferenceEquals(c, current())) status.gameObject.SetActive(true);
+        };
+    }
+
     public static Button CloseButton(RectTransform board) => FoundationPopups.CloseButton(board);
 
     /// <summary>A form cell: "Title" above, the input box, and "Notice" (marks "W"/"R" and "Text") under it.</summary>
