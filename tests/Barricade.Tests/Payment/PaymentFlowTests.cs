@@ -214,4 +214,31 @@ public sealed class PaymentFlowTests(SandboxFixture fx) : IClassFixture<SandboxF
         Assert.False(g.Card.isShowing);
         Assert.False(g.Deposit.isShowing);
     }
+
+    [Fact]
+    public async Task Card_paid_in_the_external_browser_is_settled_once_on_return_to_the_game()
+    {
+        using var g = new PaymentGame(fx);
+        int before = g.Data.iGem;
+        g.BuyPack(60);
+        g.Click(g.Deposit.OnCredit);
+        FillCard(g, TestCards.Browser);
+        g.Click(g.Card.btn_confirm);
+        Assert.True(g.Pump(() => CreditCardUI.IsBrowserMode), "the browser step did not come");
+        string page = g.host.recorder.urlsOpened[^1];
+        Assert.StartsWith(fx.Server.BaseUrl + "/checkout/", page);
+
+        g.host.SetFocused(false);
+        g.host.Step();
+        await g.OnCheckoutPage(page);
+        g.host.SetFocused(true);
+        Assert.True(g.Pump(() => g.successes == 1), "returning did not settle the order");
+        g.host.SetFocused(false);
+        g.host.SetFocused(true);
+        g.host.Step(60);
+        Assert.Equal(1, g.successes);
+        Assert.False(CreditCardUI.IsBrowserMode);
+        Assert.Equal(before + 60, g.Data.iGem);
+        Assert.False(g.Card.isShowing);
+    }
 }
