@@ -65,7 +65,7 @@ public sealed class CreditCardUI : InstanceMonoBase<CreditCardUI>
         if (panel is null) BuildLayout();
         var board = panel.transform.Find("Board")!;
         text_amount = board.Find("Amount")?.GetComponent<Text>();
-        text_status = board.Find("Status")?.GetComponent<Text>();
+        text_status = board.Find("Status/Text")?.GetComponent<Text>();
         scrollRect = board.Find("Scroll")!.GetComponent<ScrollRect>()!;
         srcContentHeight = content.sizeDelta.Y;
         var c = content.transform;
@@ -119,8 +119,7 @@ public sealed class CreditCardUI : InstanceMonoBase<CreditCardUI>
         Place(PaymentUi.Field(c, "InputField_Last", Vec2.Zero, half, "Last name", 40), colR, y0 - 2 * row);
         Place(PaymentUi.Field(c, "InputField_Email", Vec2.Zero, w, "name@example.com", 64), w / 2, y0 - 3 * row);
 
-        var status = UiKit.Label(board.transform, "Status", "Failed", new Vec2(420, -385), new Vec2(300, 60), 40, PaymentUi.WarningText);
-        status.gameObject.SetActive(false);
+        PaymentUi.StatusLabel(board.transform, new Vec2(430, -385), new Vec2(220, 70));
         PaymentUi.Button(board.transform, "Confirm", "PAY NOW", new Vec2(0, -385), new Vec2(480, 130), Tone.Green, fontSize: 56);
 
         // The CVC help: a full-screen catcher and a bubble near the field.
@@ -153,7 +152,7 @@ public sealed class CreditCardUI : InstanceMonoBase<CreditCardUI>
     public void OnRefreshUI()
     {
         ClearFields();
-        text_status?.gameObject.SetActive(false);
+        text_status?.transform.parent!.gameObject.SetActive(false);
         btn_confirm.gameObject.SetActive(true);
         if (text_amount != null && commodity != null) text_amount.text = "$" + HelperFuncs.AutoDoubleCash(commodity.amount);
     }
@@ -210,7 +209,7 @@ public sealed class CreditCardUI : InstanceMonoBase<CreditCardUI>
     public void OnConfirm_PayC()
     {
         if (commodity == null) return;
-        text_status?.gameObject.SetActive(false);
+        text_status?.transform.parent!.gameObject.SetActive(false);
         TheSoundManager.Instance?.PlaySound(TheSoundManager.SOUND.ui_click_next);
         LaunchCharge_PayC(new DepositChargeData
         {

@@ -45,7 +45,7 @@ public sealed class DepositInfoUI : InstanceMonoBase<DepositInfoUI>
         var board = panel.transform.Find("Board")!;
         text_amount = board.Find("Amount")!.GetComponent<Text>()!;
         text_gems = board.Find("Gems")?.GetComponent<Text>();
-        text_status = board.Find("Status")?.GetComponent<Text>();
+        text_status = board.Find("Status/Text")?.GetComponent<Text>();
         OnPaypal = board.Find("Channels/Paypal")!.GetComponent<Button>()!;
         OnCredit = board.Find("Channels/Credit")!.GetComponent<Button>()!;
         closeBtn = board.Find("Close")!.GetComponent<Button>()!;
@@ -81,15 +81,14 @@ public sealed class DepositInfoUI : InstanceMonoBase<DepositInfoUI>
         gemIcon.raycastTarget = false;
 
         UiKit.Label(board.transform, "Choose", "Choose how to pay", new Vec2(0, 10), new Vec2(900, 60), 40, UiKit.Cream);
-        var status = UiKit.Label(board.transform, "Status", "Failed", new Vec2(0, -222), new Vec2(600, 50), 38, PaymentUi.WarningText);
-        status.gameObject.SetActive(false);
+        PaymentUi.StatusLabel(board.transform, new Vec2(0, -228), new Vec2(200, 52));
         var channels = UIFactory.Rect(board.transform, "Channels", new Vec2(0, -120), new Vec2(1000, 170));
         var paypal = UiKit.Button(channels.transform, "Paypal", "PAYPAL", new Vec2(-250, 0), new Vec2(440, 150), Tone.Blue, fontSize: 52);
         Badge(paypal, PaymentUi.PaypalIcon(), new Vec2(84, 84));
         var card = UiKit.Button(channels.transform, "Credit", "CREDIT CARD", new Vec2(250, 0), new Vec2(440, 150), Tone.Green, fontSize: 46);
         Badge(card, PaymentUi.CardIcon(), new Vec2(96, 72));
 
-        var contact = UiKit.Button(board.transform, "ContactUs", "CONTACT US", new Vec2(0, -290), new Vec2(360, 96), Tone.Orange, fontSize: 36);
+        var contact = UiKit.Button(board.transform, "ContactUs", "CONTACT US", new Vec2(0, -312), new Vec2(360, 96), Tone.Orange, fontSize: 36);
         var mail = UIFactory.Image(contact.transform, "Icon", new Vec2(-130, 3), new Vec2(58, 58), Color.white, UiKit.IconSprite(Icon.Mail));
         mail.raycastTarget = false;
         contact.transform.Find("Label")!.GetComponent<RectTransform>()!.anchoredPosition = new Vec2(28, 3);
@@ -110,7 +109,7 @@ public sealed class DepositInfoUI : InstanceMonoBase<DepositInfoUI>
     public void Show(Commodity commodity)
     {
         this.commodity = commodity;
-        text_status?.gameObject.SetActive(false);
+        text_status?.transform.parent!.gameObject.SetActive(false);
         panel.SetActive(true);
         OnRefreshUI();
     }
@@ -133,7 +132,7 @@ public sealed class DepositInfoUI : InstanceMonoBase<DepositInfoUI>
     public void OnCharge(string channel_key)
     {
         if (commodity == null) return;
-        text_status?.gameObject.SetActive(false);
+        text_status?.transform.parent!.gameObject.SetActive(false);
         switch (channel_key)
         {
             case channel_key_paypal:

@@ -46,8 +46,25 @@ public static class PaymentUi
         if (fd == null || status == null) return;
         fd.chargeFailCallBackParams1 += c =>
         {
-            if (status && ReferenceEquals(c, current())) status.gameObject.SetActive(true);
+            if (status && ReferenceEquals(c, current())) status.transform.parent!.gameObject.SetActive(true);
         };
+    }
+
+    /// <summary>The "Failed" line of a panel: a dark badge with the text, hidden until a charge fails.</summary>
+    public static Text StatusLabel(Transform parent, Vec2 pos, Vec2 size)
+    {
+        int w = (int)size.X, h = (int)size.Y;
+        var badge = UIFactory.Image(parent, "Status", pos, size, Color.white,
+            UiKit.Picture($"pay_status_{w}x{h}", w, h, img =>
+            {
+                img.FillRoundedRect(0, 0, w, h, h / 2f, Color.FromHex("#5A130E"));
+                img.FillRoundedRect(3, 3, w - 6, h - 6, h / 2f - 3, new Color(0.12f, 0.05f, 0.03f, 0.9f));
+            }));
+        badge.raycastTarget = false;
+        var text = UiKit.Label(badge.transform, "Text", "Failed", new Vec2(0, 2), new Vec2(w - 20, h - 8), h * 0.55f, Color.FromHex("#FF7A6A"));
+        text.wrap = false;
+        badge.gameObject.SetActive(false);
+        return text;
     }
 
     public static Button CloseButton(RectTransform board) => FoundationPopups.CloseButton(board);

@@ -65,7 +65,7 @@ public sealed class PaymentFlowTests(SandboxFixture fx) : IClassFixture<SandboxF
         Assert.Equal(before, g.Data.iGem);
         Assert.True(g.Deposit.isShowing, "after a failed charge the player can try again");
         Assert.Equal("$0.99", g.Deposit.text_amount.text);
-        Assert.True(g.Deposit.text_status!.gameObject.activeSelf);
+        Assert.True(g.Deposit.text_status!.gameObject.activeInHierarchy);
         Assert.Equal("Failed", g.Deposit.text_status.text);
     }
 
@@ -182,13 +182,13 @@ public sealed class PaymentFlowTests(SandboxFixture fx) : IClassFixture<SandboxF
         Assert.Equal(before, g.Data.iGem);
         Assert.True(g.Card.isShowing);
         Assert.Equal("4000 0000 0000 0002", g.Card.if_cardnumber.Value.TrimEnd());
-        Assert.True(g.Card.text_status!.gameObject.activeSelf);
+        Assert.True(g.Card.text_status!.gameObject.activeInHierarchy);
 
         g.Click(g.Card.closeBtn);
         Assert.False(g.Card.isShowing);
         Assert.True(g.Deposit.isShowing);
         Assert.Equal("$4.99", g.Deposit.text_amount.text);
-        Assert.False(g.Deposit.text_status!.gameObject.activeSelf);
+        Assert.False(g.Deposit.text_status!.gameObject.activeInHierarchy);
         Assert.Equal("", g.Card.if_cardnumber.Value);
     }
 
