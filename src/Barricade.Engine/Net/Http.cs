@@ -141,7 +141,7 @@ public static class Http
             msg.Content = new ByteArrayContent(req.body);
             if (!string.IsNullOrEmpty(req.contentType)) msg.Content.Headers.ContentType = MediaTypeHeaderValue.Parse(req.contentType);
         }
-        else if (req.binaryFields.Count > 0)
+        else if (req.binaryFields.Count > 0 || (req.multipartForm && req.formFields.Count > 0))
         {
             var form = new MultipartFormDataContent();
             foreach (var (k, v) in req.formFields) form.Add(new StringContent(v), k);

@@ -2,7 +2,8 @@ namespace Barricade.Engine.Net;
 
 /// <summary>
 /// One request. Body precedence: <c>body</c> (raw bytes with <c>contentType</c>), else a multipart form when
-/// <c>binaryFields</c> is non-empty, else a url-encoded form when <c>formFields</c> is non-empty.
+/// <c>binaryFields</c> is non-empty or <c>multipartForm</c> is set, else a url-encoded form when <c>formFields</c>
+/// is non-empty.
 /// </summary>
 public sealed class HttpRequestData
 {
@@ -12,6 +13,8 @@ public sealed class HttpRequestData
     /// <summary>Form fields in the order they are sent.</summary>
     public List<KeyValuePair<string, string>> formFields = new();
     public List<HttpBinaryField> binaryFields = new();
+    /// <summary>Send the form fields as multipart even when there is no binary field.</summary>
+    public bool multipartForm;
     public byte[]? body;
     public string? contentType;
     /// <summary>Whole-request limit in seconds; 0 or less means 30.</summary>

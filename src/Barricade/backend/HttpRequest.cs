@@ -175,7 +175,9 @@ public class HttpRequest
 
     public void SetSendwellFields(Barricade.Engine.Net.HttpRequestData request)
     {
-        request.formFields.AddRange(GenFormFields());
+        var fields = GenFormFields();
+        request.formFields.AddRange(fields);
+        request.multipartForm = ParamText.NeedsMultipart(fields);
         if (fileData != null) request.AddBinary("file", fileData);
     }
 

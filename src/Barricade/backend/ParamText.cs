@@ -37,6 +37,17 @@ internal static class ParamText
         }
     }
 
+    /// <summary>Longest value a form may carry url-encoded; a longer one sends the whole form as multipart, as
+    /// both servers expect.</summary>
+    public const int LongestUrlEncodedValue = 256;
+
+    public static bool NeedsMultipart(List<KeyValuePair<string, string>> fields)
+    {
+        foreach (var f in fields)
+            if (f.Value.Length > LongestUrlEncodedValue) return true;
+        return false;
+    }
+
     /// <summary>Query value escaping: every character outside the URI unreserved set is percent-encoded (UTF-8),
     /// so "&amp;" travels as "%26" and "+", "#", "%" or spaces cannot change what the server reads.</summary>
     public static string EscapeQuery(string text) => Uri.EscapeDataString(text);

@@ -88,7 +88,7 @@ public sealed class PayCenterManager : InstanceMonoBase<PayCenterManager>
         {
             request.method = "POST";
             request.url = APIURL + "/" + task.api;
-            foreach (var f in task.GenFormFields()) request.formFields.Add(f);
+            task.SetSendwellFields(request);
         }
         ShowWaittingUI(task);
         HttpSender.Send(request, result => OnRequestFinished(task, request, result));

@@ -106,6 +106,15 @@ public class PayCenterRequest
         return fields;
     }
 
+    /// <summary>Writes the form fields into the HTTP request; a value longer than 256 characters sends the form
+    /// as multipart.</summary>
+    public void SetSendwellFields(Barricade.Engine.Net.HttpRequestData request)
+    {
+        var fields = GenFormFields();
+        request.formFields.AddRange(fields);
+        request.multipartForm = ParamText.NeedsMultipart(fields);
+    }
+
     /// <summary>JSON body with typed members: integers as integers, fractional types always with a fraction or
     /// exponent (10 → 10.0), strings, booleans; other types are logged and left out.</summary>
     public string GenPostJsonData()

@@ -14,7 +14,7 @@ public class GearDemo : MonoBehaviour
     public static readonly CommandLineOption Option = new("demo", true,
         "battle demo: guns, supports and a boss to show, comma-separated (e.g. bazoka,big_bomb,boss_frog)", Validate);
 
-    static string? s_spec;
+    static string? s_list;
     static int s_level = 1;
     static DIFFICUFT s_difficulty = DIFFICUFT.easy;
     /// <summary>
@@ -47,8 +47,8 @@ public class GearDemo : MonoBehaviour
     /// <summary>Arms the demo for the next battle scene when the command line asks for one.</summary>
     public static void Prepare(GameOptions o)
     {
-        s_spec = o.Get("demo");
-        if (s_spec == null) return;
+        s_list = o.Get("demo");
+        if (s_list == null) return;
         s_level = o.level ?? 1;
         if (o.difficulty != null) s_difficulty = Enum.Parse<DIFFICUFT>(o.difficulty);
         s_rebuilt = false;
@@ -59,15 +59,15 @@ public class GearDemo : MonoBehaviour
 
     static void OnBuilt(MainCode_Gameplay main)
     {
-        if (s_spec == null) return;
+        if (s_list == null) return;
         var demo = new GameObject("GearDemo").AddComponent<GearDemo>();
-        demo.Parse(s_spec);
+        demo.Parse(s_list);
         if (s_rebuilt) demo.Equip();
     }
 
-    void Parse(string spec)
+    void Parse(string list)
     {
-        foreach (string part in spec.Split(','))
+        foreach (string part in list.Split(','))
         {
             string n = part.Trim();
             if (Enum.TryParse<WEAPON>(n, out var w)) _guns.Add(w);
@@ -134,6 +134,9 @@ public class GearDemo : MonoBehaviour
     void Stage()
     {
         _staged = true;
+        // Show the support panel when the demo is about supports.
+        var main = MainCode_Gameplay.Instance;
+        if (_supports.Count > 0 && main?.buCallSupport != null) main.SetButtonUI(main.buCallSupport);
         var zm = TheZombieManager.Instance;
         if (zm == null) return;
         var kinds = TheLevel.Instance?.LIST_ZOMBIE_IN_LEVEL;
@@ -149,7 +152,7 @@ public class GearDemo : MonoBehaviour
         }
         if (_boss is ZOMBIE boss && zm.GetZombie(boss) is ZombieData data)
         {
-            var pos = new Vec2(8.5f, -1.5f);
+            var pos = new Vec2(6.5f, -1.5f);
             GameObject obj = GameObject.Instantiate(ZombiePrefabs.Get(boss), new Vec3(pos, 0f));
             var z = obj.GetComponent<Zombie>();
             if (z == null) return;

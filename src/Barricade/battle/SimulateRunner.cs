@@ -91,6 +91,9 @@ public sealed class SimulateRunner
             host.Step(1);
             long t1 = Stopwatch.GetTimestamp();
             long a1 = GC.GetAllocatedBytesForCurrentThread();
+            // Drawn like a window frame (into the counting backend), outside the measured update: drawing is
+            // also what tidies the renderer list, which a run that never draws would let grow.
+            host.Draw();
             frames++;
             if (measure)
             {

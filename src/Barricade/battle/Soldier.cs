@@ -100,7 +100,8 @@ public class Soldier : MonoBehaviour
     /// <summary>Shows the support in the throwing hand for 0.2 s in place of the gun.</summary>
     public void PlayerAnimationThrow(TheEnumManager.SUPPORT support)
     {
-        if (sprSpriteOfItemsSupport != null) sprSpriteOfItemsSupport.sprite = WeaponArt.SupportSprite(support);
+        if (sprSpriteOfItemsSupport != null)
+            sprSpriteOfItemsSupport.sprite = TheSpriteManager.Instance?.GetSpriteOfSupport(support) ?? WeaponArt.SupportSprite(support);
         GearSound.Play(TheSoundManager.SOUND.sfx_throw);
         StartCoroutine(IeThrow());
     }

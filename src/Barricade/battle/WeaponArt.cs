@@ -286,7 +286,7 @@ public static class WeaponArt
     {
         var o = new GameObject("ElectricLine");
         var line = o.AddComponent<LineRenderer>();
-        line.width = 0.09f;
+        line.width = 0.12f;
         line.sortingOrder = BattleLayers.Effects + 2;
         line.enabled = false;
         o.AddComponent<ElectricLine>().line_renderer = line;
@@ -313,6 +313,8 @@ public static class WeaponArt
     {
         var o = new GameObject("Support_" + s);
         Renderer(o, "support_" + s, OrderSupport);
+        // The big bomb falls from the sky and must read as big.
+        if (s == SUPPORT.big_bomb) o.transform.localScale = new Vec3(1.6f, 1.6f, 1f);
         var item = o.AddComponent<ItemOfSupport>();
         item.eSupport = s;
         item.fSpeed = s == SUPPORT.big_bomb ? 1.1f : 1.4f;

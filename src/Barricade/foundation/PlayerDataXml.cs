@@ -54,6 +54,9 @@ public static class PlayerDataXml
             MaxCharactersFromEntities = 1024,
             MaxCharactersInDocument = MaxDocumentChars,
         };
+        // Writers that put the UTF-8 byte-order mark in front of the declaration are common; the text
+        // reader would take the decoded mark for content before the root.
+        if (xml.Length > 0 && xml[0] == '\uFEFF') xml = xml[1..];
         using var reader = XmlReader.Create(new StringReader(xml), settings);
         var data = Serializer.Deserialize(reader) as ThePlayerData;
         return data ?? throw new InvalidOperationException("the save document holds no player record");

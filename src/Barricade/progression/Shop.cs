@@ -1,6 +1,7 @@
 using Barricade.Engine;
 using Barricade.Engine.UI;
 using Barricade.Foundation;
+using Barricade.Payment;
 
 namespace Barricade.Progression;
 
@@ -28,18 +29,65 @@ public sealed class Shop : MonoBehaviour
             }
         }
 
+        /// <summary>Opens the deposit panel for this pack; the charge id sent to the servers is its gem count.</summary>
         public void Buy()
         {
             Menus.Sound(TheSoundManager.SOUND.ui_purchase);
-            if (DATA != null) onBuy?.Invoke(DATA);
+            if (DATA == null) return;
+            if (onBuy != null) { onBuy(DATA); return; }
+            var commodity = new Commodity
+            {
+                id = DATA.iValueToAdd,
+                amount = DATA.fPriceDollar,
+                extra_items = new Dictionary<string, double> { ["2"] = DATA.iValueToAdd },
+                posision = (int)DATA.fPriceDollar,
+            };
+            DepositInfoUI.Instance?.Show(commodity);
+            Menus.Hide(TheUiManager.POP_UP.shop);
         }
     }
 
-    /// <summary>
-    /// Where a tapped pack goes. Until the payment panels exist nothing is attached, so a tap only plays
-    /// its sound; the payment layer sets this to open its deposit panel with the pack.
-    /// </summary>
+    /// <summary>Replaces the payment path of a tapped pack (tests and tools); null in the game.</summary>
     public static Action<ShopData>? onBuy;
+
+    // The charge callbacks live from creation to destruction, so a payment confirmed while the popup is hidden
+    // still credits. The popup layer is built before the payment configuration object, so the first showing
+    // subscribes when creation could not.
+    FunctionDefine? _charges;
+
+    protected override void Awake() => SubscribeCharges();
+    protected override void OnEnable() => SubscribeCharges();
+
+    void SubscribeCharges()
+    {
+        var fd = FunctionDefine.Instance;
+        if (fd == null || ReferenceEquals(fd, _charges)) return;
+        UnsubscribeCharges();
+        _charges = fd;
+        fd.chargeSuccessCallBackParams1 += BuySuccess;
+        fd.chargeFailCallBackParams1 += BuyFail;
+    }
+
+    void UnsubscribeCharges()
+    {
+        if (_charges is null) return;
+        _charges.chargeSuccessCallBackParams1 -= BuySuccess;
+        _charges.chargeFailCallBackParams1 -= BuyFail;
+        _charges = null;
+    }
+
+    protected override void OnDestroy() => UnsubscribeCharges();
+
+    public void BuySuccess(Commodity commodity)
+    {
+        var data = TheDataManager.Instance;
+        if (data == null) return;
+        GemWallet.Add(data.thisPlayerData, (int)commodity.RewardDiamond);
+        data.SaveDataPlayer();
+        TheEventManager.PostEvent_OnUpdatedBoard();
+    }
+
+    public void BuyFail(Commodity commodity) { }
 
     public Button? buBack;
     public readonly List<IAP_GEM> LIST_IAP_GEM = new();

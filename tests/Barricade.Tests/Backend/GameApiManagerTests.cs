@@ -64,6 +64,24 @@ public class GameApiManagerTests : IAsyncLifetime
         Assert.Equal(DispatcherHarness.GameServerSignature(q), q["signature"]);
     }
 
+    // A form whose values are all at most 256 characters goes url-encoded; one longer value sends it as multipart.
+    [Theory]
+    [InlineData(256, "application/x-www-form-urlencoded")]
+    [InlineData(257, "multipart/form-data")]
+    public void Form_with_a_long_value_goes_as_multipart(int length, string contentType)
+    {
+        Answer(200, "{\"code\":0}");
+        string url = "https://pay.example/done?" + new string('q', length - 25);
+        Assert.Equal(length, url.Length);
+        new ChargeWebviewCommitRequest(OnAnswer, "o-1", url, null).Post();
+        Assert.True(h.Pump(() => answers.Count == 1));
+        Assert.True(h.server.requests.TryDequeue(out var got));
+        Assert.StartsWith(contentType, got.contentType);
+        Assert.Equal(new[] { "order_id", "end_url", "timestamp", "signature" }, got.form.Keys);
+        Assert.Equal(url, got.form["end_url"]);
+        Assert.Equal(DispatcherHarness.GameServerSignature(got.form), got.form["signature"]);
+    }
+
     [Fact]
     public void A_second_request_for_an_api_in_flight_is_dropped()
     {

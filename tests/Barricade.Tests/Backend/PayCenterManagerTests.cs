@@ -43,6 +43,22 @@ public class PayCenterManagerTests : IAsyncLifetime
         Assert.False(got.headers.ContainsKey("AppVer")); // no default headers on this server
     }
 
+    [Theory]
+    [InlineData(256, "application/x-www-form-urlencoded")]
+    [InlineData(257, "multipart/form-data")]
+    public void Form_with_a_long_value_goes_as_multipart(int length, string contentType)
+    {
+        Answer(200, "{\"status\":1}");
+        string group = new string('g', length);
+        new GetMerchantRequest(texts.Add, group).Post();
+        Assert.True(h.Pump(() => texts.Count == 1));
+        h.server.requests.TryDequeue(out var got);
+        Assert.StartsWith(contentType, got!.contentType);
+        Assert.Equal(new[] { "nonce", "app_key", "app_user_id", "group", "version", "timestamp", "signature" }, got.form.Keys);
+        Assert.Equal(group, got.form["group"]);
+        Assert.Equal(DispatcherHarness.PayCenterSignature(got.form), got.form["signature"]);
+    }
+
     [Fact]
     public void Get_query_is_signed_over_the_decoded_values()
     {
