@@ -1,6 +1,6 @@
 #!/usr/bin/env python3
 """Writes the 45 level configurations and the default one. Re-run after changing the curve below."""
-import json, os
+import json, os, sys
 
 OUT = os.path.join(os.path.dirname(__file__), "..", "src", "Barricade", "content", "Levels", "Configs")
 THEMES = ["city", "forest", "desert", "snow", "swamp"]          # nine levels per area
@@ -12,13 +12,29 @@ HATS = ["Hat_Ong", "Hat_MuPhot", "Hat_MatNaGo", "Hat_MuBaoHiem", "Hat_Viking", "
 WEAPONS = ["weapon_GayGo", "Weapon_ChuyGo", "Weapon_Cole", "Weapon_ChuyThep"]
 
 def waves(n):
-    # Wave w brings w + 1 groups (10 zombies each up to wave 5), so each extra wave is a big step.
+    # Wave w brings w + 1 groups (10 zombies each up to wave 5): 10, 30, 60, 100, 150 zombies in all, and every
+    # zombie also gains 8 health per level, so each extra wave is a big step; a sixth outgrows any gun. A wave
+    # is added when the player's gun has caught up (the stun gun at 18, the minigun at 21, gun level 6 at 40), and
+    # within a stretch kinds, items and specials carry the rise. A stretch ends on a boss level.
     if n <= 3: return 1
-    if n <= 7: return 2
-    if n <= 14: return 3
-    if n <= 24: return 4
-    if n <= 34: return 5
-    return 6
+    if n <= 17: return 2
+    if n <= 20: return 3
+    if n <= 40: return 4
+    return 5
+
+
+def items_scale(n):
+    # The five-wave finale takes fewer items, so the extra wave is the step and not both at once; a boss level
+    # takes fewer too, the boss is its peak.
+    return (0.4 if waves(n) == 5 else 1.0) * (0.7 if n % 5 == 0 else 1.0)
+
+
+def special(n):
+    # Percent of special zombies (1.5 times the size, four times the speed); a boss level halves it.
+    if n <= 3: return 0
+    # The minigun stretch (four waves) leans on specials: its gun outruns plain crowds.
+    p = min(10, 1 + n // 4) if waves(n) < 4 else min(16, n // 2 - 4) if waves(n) == 4 else 4
+    return p // 2 if n % 5 == 0 else p
 
 def kinds_for(n):
     unlocked = [k for lv, k in UNLOCK if lv <= n]
@@ -42,15 +58,15 @@ def entry(kind, n, slot):
     e = {"ZOMBIE": kind, "eHat": "NO_HAT", "fPercent_HasHat": 0.0, "eWeapon": "NO_WEAPON", "fPercent_HasWeapon": 0.0,
          "eShield": "NO_SHIELD", "fPercent_HasShield": 0.0}
     if kind in HUMAN:
-        hat = ramp(n, 3, 30, 0.6)
+        hat = round(ramp(n, 3, 40, 0.7) * items_scale(n), 2)
         if hat > 0:
             e["eHat"] = HATS[min(len(HATS) - 1, (n // 8 + slot) % (1 + min(len(HATS) - 1, n // 7)))]
             e["fPercent_HasHat"] = hat
-        wep = ramp(n, 6, 35, 0.5)
+        wep = round(ramp(n, 6, 40, 0.6) * items_scale(n), 2)
         if wep > 0:
             e["eWeapon"] = WEAPONS[min(len(WEAPONS) - 1, (n // 10 + slot) % (1 + min(len(WEAPONS) - 1, n // 9)))]
             e["fPercent_HasWeapon"] = wep
-        sh = ramp(n, 9, 40, 0.4)
+        sh = round(ramp(n, 9, 40, 0.5) * items_scale(n), 2)
         if sh > 0 and kind in ("zombie_1", "zombie_3", "zombie_5", "zombie_6"):
             e["eShield"] = "shield_steel" if n >= 25 and slot % 2 == 0 else "shield_wood"
             e["fPercent_HasShield"] = sh
@@ -65,18 +81,24 @@ def level(n):
         "iTotalWave": waves(n),
         # Bosses get tougher through the map: the mugger on the first third, the sergeant, then the frog.
         "prefabBoss": BOSSES[min(2, (n - 1) // 15)] if n % 5 == 0 else None,
-        "iConfigSpecialStatus": 0 if n <= 3 else min(10, 1 + n // 5),
+        "iConfigSpecialStatus": special(n),
         "LIST_ZOMBIE_IN_LEVEL": [entry(k, n, i) for i, k in enumerate(kinds)],
     }
 
-os.makedirs(OUT, exist_ok=True)
-for n in range(1, 46):
-    with open(os.path.join(OUT, f"Level_{n}.json"), "w") as f:
-        json.dump(level(n), f, indent=2)
+def write(out=OUT):
+    os.makedirs(out, exist_ok=True)
+    for n in range(1, 46):
+        with open(os.path.join(out, f"Level_{n}.json"), "w") as f:
+            json.dump(level(n), f, indent=2)
+            f.write("\n")
+    default = {"sprBackground": "bg_city", "sprBackgroundFrame": "frame_city", "iTotalWave": 2, "prefabBoss": None,
+               "iConfigSpecialStatus": 0,
+               "LIST_ZOMBIE_IN_LEVEL": [entry("zombie_1", 1, 0), entry("zombie_2", 1, 1)]}
+    with open(os.path.join(out, "Level_default.json"), "w") as f:
+        json.dump(default, f, indent=2)
         f.write("\n")
-default = {"sprBackground": "bg_city", "sprBackgroundFrame": "frame_city", "iTotalWave": 2, "prefabBoss": None,
-           "iConfigSpecialStatus": 0,
-           "LIST_ZOMBIE_IN_LEVEL": [entry("zombie_1", 1, 0), entry("zombie_2", 1, 1)]}
-with open(os.path.join(OUT, "Level_default.json"), "w") as f:
-    json.dump(default, f, indent=2)
-    f.write("\n")
+
+
+if __name__ == "__main__":
+    # An optional folder writes there instead (e.g. the build output, to try a curve without rebuilding).
+    write(sys.argv[1] if len(sys.argv) > 1 else OUT)
