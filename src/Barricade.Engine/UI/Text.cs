@@ -14,6 +14,11 @@ public sealed class Text : Graphic
     public bool wrap = true;
     private string? cacheSrc, cacheOut;
     private float cacheWidth, cacheSize;
+    private string? cacheLinesSrc;
+    private string[]? cacheLines;
+    private float[]? cacheLineWidths;
+    private float cacheLinesSize;
+    private bool cacheLinesBold;
 
     public Text() { raycastTarget = false; }
 
@@ -28,16 +33,49 @@ public sealed class Text : Graphic
         var shown = wrap ? Wrapped(b, text, px, r.width) : text;
         var size = b.MeasureText(shown, px, bold);
         var p = Place(r, size);
+        int col = (int)alignment % 3;
+        if (col == 0 || shown.IndexOf('\n') < 0)
+        {
+            DrawLine(b, shown, p, px, c);
+            return;
+        }
+        // The backend lays several lines out flush left; centred and right-aligned text places each line itself.
+        SplitLines(b, shown, px);
+        int n = cacheLines!.Length;
+        float step = n > 1 ? (size.Y - px) / (n - 1) : 0f;
+        for (int i = 0; i < n; i++)
+        {
+            float x = p.X + (size.X - cacheLineWidths![i]) * col * 0.5f;
+            DrawLine(b, cacheLines[i], new Vec2(x, p.Y + i * step), px, c);
+        }
+    }
+
+    private void DrawLine(IRenderBackend b, string s, Vec2 p, float px, Color c)
+    {
         if (outline)
         {
             float o = MathF.Max(1, px / 16);
             var oc = outlineColor.WithAlpha(outlineColor.a * c.a);
-            b.DrawText(shown, p + new Vec2(-o, 0), px, bold, oc);
-            b.DrawText(shown, p + new Vec2(o, 0), px, bold, oc);
-            b.DrawText(shown, p + new Vec2(0, -o), px, bold, oc);
-            b.DrawText(shown, p + new Vec2(0, o), px, bold, oc);
+            b.DrawText(s, p + new Vec2(-o, 0), px, bold, oc);
+            b.DrawText(s, p + new Vec2(o, 0), px, bold, oc);
+            b.DrawText(s, p + new Vec2(0, -o), px, bold, oc);
+            b.DrawText(s, p + new Vec2(0, o), px, bold, oc);
         }
-        b.DrawText(shown, p, px, bold, c);
+        b.DrawText(s, p, px, bold, c);
+    }
+
+    /// <summary>The lines of a multi-line text, without the spaces at their ends, and their widths; cached.</summary>
+    private void SplitLines(IRenderBackend b, string shown, float px)
+    {
+        if (ReferenceEquals(shown, cacheLinesSrc) && cacheLinesSize == px && cacheLinesBold == bold) return;
+        cacheLinesSrc = shown; cacheLinesSize = px; cacheLinesBold = bold;
+        cacheLines = shown.Split('\n');
+        cacheLineWidths = new float[cacheLines.Length];
+        for (int i = 0; i < cacheLines.Length; i++)
+        {
+            cacheLines[i] = cacheLines[i].Trim(' ');
+            cacheLineWidths[i] = b.MeasureText(cacheLines[i], px, bold).X;
+        }
     }
 
     private Vec2 Place(Rect r, Vec2 size)

@@ -13,7 +13,7 @@ namespace Barricade.Battle;
 public static class GameplayScene
 {
     public const string SceneName = "Gameplay";
-    public static readonly Vec3 StartTargetPosition = new(1.5f, -1.6f, 0f);
+    public static readonly Vec3 StartTargetPosition = new(1.5f, 0f, 0f);
 
     /// <summary>Called at the end of the build with the controller (still inactive until it returns).</summary>
     public static event Action<MainCode_Gameplay>? onBuilt;
@@ -62,14 +62,14 @@ public static class GameplayScene
         r.sortingOrder = BattleLayers.Zombies;
         var start = t.AddComponent<StartLevel>();
         var bar = new GameObject("HpBar", t.transform);
-        bar.transform.localPosition = new Vec3(-0.6f, 2.45f, -0.01f);
+        bar.transform.localPosition = new Vec3(-0.6f, 0.85f, -0.01f);
         var br = bar.AddComponent<SpriteRenderer>();
         br.sprite = BattleArt.Get("start_hpbar");
         br.sortingOrder = BattleLayers.Bars;
         start._tranOfHpBar = bar.transform;
         bar.transform.localScale = start.vHpScale;
         var label = new GameObject("Label", t.transform);
-        label.transform.localPosition = new Vec3(0f, 2.85f, -0.01f);
+        label.transform.localPosition = new Vec3(0f, 1.25f, -0.01f);
         var tm = label.AddComponent<TextMesh>();
         tm.text = "SHOOT TO START";
         tm.fontSize = 0.42f;

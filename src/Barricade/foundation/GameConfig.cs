@@ -5,5 +5,5 @@ public class GameConfig
 {
     public TheDataManager.MODE eMode = TheDataManager.MODE.Release;
     /// <summary>Number of playable levels.</summary>
-    public int TOTAL_LEVEL_IN_GAME = 30;
+    public int TOTAL_LEVEL_IN_GAME = 45;
 }

@@ -42,6 +42,8 @@ public static class MenuScene
         grt.anchoredPosition = new Vec2(-90, -90);
         menu.buSetting = gear;
         menu.objLogo = logo.gameObject;
+        // Hidden from the start too: the window draws the scene once before the menu's first step runs.
+        logo.gameObject.SetActive(false);
     }
 
     /// <summary>The shield emblem, the title and its ribbon, centred above <paramref name="y"/>.</summary>

@@ -25,7 +25,7 @@ public class TheDataManager : MonoBehaviour
     public PriceUnitConfig PRICE_CONFIG = new();
     /// <summary>Template path of the tutorial system, created for a player without stars.</summary>
     public string templateTUTORIAL_SYSTEM = "Tutorial/TutorialSystem";
-    public int TOTAL_LEVEL_IN_GAME = 30;
+    public int TOTAL_LEVEL_IN_GAME = 45;
     public ThePlayerData thisPlayerData = new();
     public string PATH_OF_PLAYER_DATA_XML = "";
     public List<ShopData> LIST_IAP_CONFIG_FILE = new();

@@ -109,7 +109,7 @@ public sealed class DepositInfoUI : InstanceMonoBase<DepositInfoUI>
     public void Show(Commodity commodity)
     {
         this.commodity = commodity;
-        text_status?.transform.parent!.gameObject.SetActive(false);
+        SetStatus(null);
         panel.SetActive(true);
         OnRefreshUI();
     }
@@ -123,16 +123,34 @@ public sealed class DepositInfoUI : InstanceMonoBase<DepositInfoUI>
         if (text_gems != null) text_gems.text = ((int)commodity.RewardDiamond).ToString(System.Globalization.CultureInfo.InvariantCulture) + " gems";
     }
 
+    public const string StatusFailed = "Failed";
+    public const string StatusUnavailable = "Unavailable";
+
     private void Click(string channel)
     {
+        if (!PaymentConfig.Current.IsValid)
+        {
+            // No server to talk to: say so at once instead of retrying an empty address and going quiet.
+            TheSoundManager.Instance?.PlaySound(TheSoundManager.SOUND.ui_cannot);
+            SetStatus(StatusUnavailable);
+            return;
+        }
         TheSoundManager.Instance?.PlaySound(TheSoundManager.SOUND.ui_click_next);
         OnCharge(channel);
+    }
+
+    /// <summary>Shows the status badge with a text, or hides it (null); a later failure shows "Failed" again.</summary>
+    private void SetStatus(string? text)
+    {
+        if (text_status == null) return;
+        text_status.text = text ?? StatusFailed;
+        text_status.transform.parent!.gameObject.SetActive(text != null);
     }
 
     public void OnCharge(string channel_key)
     {
         if (commodity == null) return;
-        text_status?.transform.parent!.gameObject.SetActive(false);
+        SetStatus(null);
         switch (channel_key)
         {
             case channel_key_paypal:

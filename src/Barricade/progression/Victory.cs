@@ -86,6 +86,8 @@ public sealed class Victory : MonoBehaviour
         p.buContinue = MenuKit.Button(board, "Continue", "CONTINUE", new Vec2(0, -260), new Vec2(420, 130), MenuArt.Green, 54);
         var cont = p.buContinue;
         cont.onClick.AddListener(() => p.SetButton(cont));
+        // The spinning ray reaches the top edge; the title ribbon stays in front of it.
+        board.Find("Ribbon")?.SetAsLastSibling();
         return root;
     }
 }

@@ -15,12 +15,13 @@ public sealed class DrawingTests : IDisposable
     {
         public readonly List<string> calls = new();
         public readonly List<Rect> dests = new();
+        public readonly List<(string text, Vec2 at)> texts = new();
         public void SetClip(Rect? r) => calls.Add(r is Rect c ? $"clip {c.x},{c.y},{c.width},{c.height}" : "noclip");
         public void Clear(Rect r, Color c) => calls.Add($"clear {r.x},{r.y},{r.width},{r.height}");
         public void DrawTexture(Texture2D t, Rect s, Rect d, Vec2 o, float rot, Color tint) { calls.Add(t.name); dests.Add(d); }
         public void FillRect(Rect r, Color c) => calls.Add($"fill {c.ToHex()}");
         public void DrawLine(Vec2 a, Vec2 b, float th, Color c) => calls.Add("line");
-        public void DrawText(string text, Vec2 p, float px, bool bold, Color c) => calls.Add("text " + text);
+        public void DrawText(string text, Vec2 p, float px, bool bold, Color c) { calls.Add("text " + text); texts.Add((text, p)); }
         public Vec2 MeasureText(string text, float px, bool bold) => NullRenderBackend.Approximate(text, px);
     }
 
@@ -67,6 +68,35 @@ public sealed class DrawingTests : IDisposable
         rec.calls.Clear();
         host.Draw(rec);
         Assert.Equal(new[] { "late", "front", "far" }, rec.calls.Skip(2).Take(3));
+    }
+
+    [Theory]
+    [InlineData(TextAnchor.MiddleCenter)]
+    [InlineData(TextAnchor.UpperRight)]
+    [InlineData(TextAnchor.LowerRight)]
+    public void MultiLineText_CentredOrRightAligned_PlacesEachLine(TextAnchor anchor)
+    {
+        var canvas = UIFactory.Canvas("ui");
+        var label = UIFactory.Text(canvas.transform, "label", "You don't have enough gems. \n Do you want more?", Vec2.Zero, new Vec2(1200, 300), 40);
+        label.alignment = anchor;
+        host.Step();
+        var rec = new Recording();
+        host.Draw(rec);
+
+        Assert.Equal(2, rec.texts.Count);
+        var rect = label.GetComponent<RectTransform>()!.screenRect;
+        int col = (int)anchor % 3;
+        float lastY = float.MinValue;
+        foreach (var (line, at) in rec.texts)
+        {
+            float w = NullRenderBackend.Approximate(line, 40f * rect.height / 300f).X;
+            if (col == 1) Assert.Equal(rect.x + rect.width / 2, at.X + w / 2, 1f);
+            else Assert.Equal(rect.x + rect.width, at.X + w, 1f);
+            Assert.True(at.Y > lastY, "lines go down the rect");
+            lastY = at.Y;
+        }
+        // The lines drop the spaces at their ends.
+        Assert.Equal("Do you want more?", rec.texts[1].text);
     }
 
     [Fact]

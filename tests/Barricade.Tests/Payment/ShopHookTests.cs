@@ -57,6 +57,27 @@ public sealed class ShopHookTests : IDisposable
     }
 
     [Fact]
+    public void Without_payment_settings_both_channels_say_unavailable_and_start_nothing()
+    {
+        Assert.False(PaymentConfig.Current.IsValid);
+        TheUiManager.Instance!.ShowPopup(TheUiManager.POP_UP.shop);
+        _host.Step();
+        _host.ClickWidget(GameObject.FindObjectOfType<Shop>()!.LIST_IAP_GEM[0].buBuy!.gameObject);
+        var deposit = DepositInfoUI.Instance!;
+
+        foreach (var button in new[] { deposit.OnPaypal, deposit.OnCredit })
+        {
+            _host.ClickWidget(button.gameObject);
+            _host.Step(5);
+            Assert.True(deposit.isShowing);
+            Assert.True(deposit.text_status!.transform.parent!.gameObject.activeSelf);
+            Assert.Equal(DepositInfoUI.StatusUnavailable, deposit.text_status.text);
+            Assert.Null(DepositInfoUI.chargeCreateResponse);
+            Assert.False(CreditCardUI.Instance!.isShowing);
+        }
+    }
+
+    [Fact]
     public void Contact_mail_carries_the_details_then_the_hyphen_line()
     {
         string link = DepositInfoUI.ServiceEmailLink("help@barricade.example");

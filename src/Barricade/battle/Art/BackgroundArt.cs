@@ -184,14 +184,15 @@ internal static class BackgroundArt
     private static Sprite Frame(string name, Theme t)
     {
         var p = new PixelImage(W, H);
-        // Top vignette and a foreground lip at the bottom edge frame the field without covering the lane.
-        p.FillGradient(0, 0, W, 50, Alpha(Hex("#000000"), 0.45f), Alpha(Hex("#000000"), 0f));
-        p.FillGradient(W - 40, 0, 40, H, Alpha(Hex("#000000"), 0f), Alpha(Hex("#000000"), 0.35f), horizontal: true);
+        // A foreground lip at the bottom edge and a top and right vignette frame the field without covering the lane.
         var r = Seeded("frame_" + name);
         var lip = Shade(Hex(t.groundDark), 0.7f);
         for (float x = -10; x < W + 20; x += R(r, 18, 34))
             p.FillEllipse(x, H + 4, R(r, 18, 34), R(r, 10, 20), lip);
+        // Only the lip gets the ink outline; outlined after the vignettes it traced an arc where they overlap.
         p.Outline(ArtKit.Ink, 2);
+        p.FillGradient(0, 0, W, 50, Alpha(Hex("#000000"), 0.45f), Alpha(Hex("#000000"), 0f));
+        p.FillGradient(W - 40, 0, 40, H, Alpha(Hex("#000000"), 0f), Alpha(Hex("#000000"), 0.35f), horizontal: true);
         var tex = new Texture2D(p, "frame_" + name);
         return Sprite.Create(tex, new Engine.Rect(0, 0, W, H), new Vec2(0.5f, 0.5f), PPU);
     }

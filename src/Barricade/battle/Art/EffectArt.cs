@@ -216,7 +216,11 @@ internal static class EffectArt
         p.DrawLine(30, 110, 60, 150, 2, new Color(1f, 1f, 1f, 0.5f));
     }, outline: 3, shade: false);
 
-    private static Sprite StartTarget() => Make("start_target", 150, 230, 0.5f, 0.02f, p =>
+    // The origin sits on the bullseye: the start rule measures shots from the target's position, and a
+    // player aims at the rings, not at the foot of the stand.
+    public const float StartTargetBullseyeUp = 160f / 230f;
+
+    private static Sprite StartTarget() => Make("start_target", 150, 230, 0.5f, StartTargetBullseyeUp, p =>
     {
         p.FillRect(66, 110, 18, 116, Hex("#6D4C41"));
         p.FillRoundedRect(40, 200, 70, 26, 6, Hex("#5D4037"));
