@@ -20,8 +20,8 @@ ROOT = os.path.abspath(os.path.join(os.path.dirname(__file__), ".."))
 TABLES = os.path.join(ROOT, "src", "Barricade", "content", "Tables")
 BIN = os.path.join(ROOT, "src", "Barricade", "bin", "Release", "net10.0", "Barricade")
 # Weakest to strongest in the hand of the aim bot (same level, same battle).
-# The bazoka is left out: its 60 rounds run dry within a long level and a bot cannot buy more.
-STRENGTH = ["colt_python", "shotgun", "fn_p90", "shotgun2barrel", "ak47", "firegun", "m16", "stun_gun", "m134"]
+# The bazoka is left out: its rocket a second falls behind the m134 in the aim bot's hand at every level.
+STRENGTH = ["shotgun", "colt_python", "fn_p90", "shotgun2barrel", "ak47", "m16", "firegun", "stun_gun", "m134"]
 
 
 def gates():

@@ -12,28 +12,27 @@ HATS = ["Hat_Ong", "Hat_MuPhot", "Hat_MatNaGo", "Hat_MuBaoHiem", "Hat_Viking", "
 WEAPONS = ["weapon_GayGo", "Weapon_ChuyGo", "Weapon_Cole", "Weapon_ChuyThep"]
 
 def waves(n):
-    # Wave w brings w + 1 groups (10 zombies each up to wave 5): 10, 30, 60, 100, 150 zombies in all, and every
-    # zombie also gains 8 health per level, so each extra wave is a big step; a sixth outgrows any gun. A wave
-    # is added when the player's gun has caught up (the stun gun at 18, the minigun at 21, gun level 6 at 40), and
-    # within a stretch kinds, items and specials carry the rise. A stretch ends on a boss level.
+    # Wave w brings w + 1 groups (10 zombies each): 10, 30, 60, 100 zombies in all, and every zombie also gains
+    # 8 health per level, so each extra wave is a big step. A wave is added when the player's gun has caught up
+    # (the stun gun at 18, the minigun at 21); a fifth outgrows the minigun even at gun level 6, so the finale
+    # keeps four and gun levels carry it. Within a stretch kinds, items and specials carry the rise. A stretch
+    # ends on a boss level.
     if n <= 3: return 1
     if n <= 17: return 2
     if n <= 20: return 3
-    if n <= 40: return 4
-    return 5
+    return 4
 
 
 def items_scale(n):
-    # The five-wave finale takes fewer items, so the extra wave is the step and not both at once; a boss level
-    # takes fewer too, the boss is its peak.
-    return (0.4 if waves(n) == 5 else 1.0) * (0.7 if n % 5 == 0 else 1.0)
+    # A boss level takes fewer items, the boss is its peak.
+    return 0.7 if n % 5 == 0 else 1.0
 
 
 def special(n):
     # Percent of special zombies (1.5 times the size, four times the speed); a boss level halves it.
     if n <= 3: return 0
     # The minigun stretch (four waves) leans on specials: its gun outruns plain crowds.
-    p = min(10, 1 + n // 4) if waves(n) < 4 else min(16, n // 2 - 4) if waves(n) == 4 else 4
+    p = min(10, 1 + n // 4) if waves(n) < 4 else min(16, n // 2 - 4)
     return p // 2 if n % 5 == 0 else p
 
 def kinds_for(n):

@@ -1,6 +1,7 @@
 using System.Collections;
 using Barricade.Engine;
 using Barricade.Engine.Rendering;
+using Barricade.Engine.UI;
 using Barricade.Foundation;
 using static Barricade.Foundation.TheEnumManager;
 
@@ -69,7 +70,27 @@ public class Soldier : MonoBehaviour
 
     protected override void Update()
     {
+        TouchBeganOnWidget();
         if (IsMoving) PlayAnimator(TheEnumManager.SOLDIER_STATUS.walk);
+    }
+
+    int _touchSeenFrame = -1;
+    bool _touchBeganOnWidget;
+
+    /// <summary>
+    /// Whether the touch going on began on a HUD button. Read at the press by the soldier or his hand,
+    /// whichever updates first, so a hand that was hidden at that moment (throwing arm up) does not keep
+    /// judging the new touch by where an earlier one began.
+    /// </summary>
+    public bool TouchBeganOnWidget()
+    {
+        int frame = Time.frameCount;
+        if (_touchSeenFrame != frame)
+        {
+            _touchSeenFrame = frame;
+            if (GearInput.GetMouseButtonDown()) _touchBeganOnWidget = !GearInput.piloted && UIInput.IsPointerOverWidget();
+        }
+        return _touchBeganOnWidget;
     }
 
     public void PlayAnimator(TheEnumManager.SOLDIER_STATUS s)

@@ -1,5 +1,6 @@
 using Barricade.Battle;
 using Barricade.Engine;
+using Barricade.Engine.UI;
 using static Barricade.Foundation.TheEnumManager;
 
 namespace Barricade.Tests.Weapons;
@@ -141,6 +142,40 @@ public class HandOfWeaponTests
         f.Main.SetGameStartus(MainCode_Gameplay.GAME_STATUS.resume);
         f.host.Step();
         Assert.Single(f.shots);
+    }
+
+    [Fact]
+    public void ATouchMadeWhileTheThrowingArmIsUpFiresEvenIfTheThrowBeganOnAHudWidget()
+    {
+        using var f = new WeaponsFixture(1, WEAPON.colt_python).Start();
+        // A support thrown at a spot under a HUD widget; the next touch starts on open field while the
+        // gun hand is still hidden by the throw.
+        Vec2 onWidget = FieldPointUnderAWidget(f);
+        f.Press(onWidget);
+        f.host.Step();
+        Assert.Empty(f.shots);
+        f.Release();
+        f.host.Step();
+        f.Soldier.PlayerAnimationThrow(SUPPORT.grenade);
+        f.host.Step(2);
+        Assert.False(f.Hand!.gameObject.activeSelf);
+        f.Press(Field);
+        f.host.RunSeconds(0.5f);
+        Assert.True(f.Hand.gameObject.activeSelf);
+        Assert.NotEmpty(f.shots);
+        Assert.Equal(MainCode_Gameplay.GAME_STATUS.playing, f.Main.eGameStatus);
+    }
+
+    /// <summary>A point of the field (right of the soldier's strip) that a HUD widget covers.</summary>
+    static Vec2 FieldPointUnderAWidget(WeaponsFixture f)
+    {
+        for (float y = 5f; y > -3f; y -= 0.1f)
+            for (float x = 0f; x < 9f; x += 0.1f)
+            {
+                var p = new Vec2(x, y);
+                if (UIInput.WidgetAt(f.Screen(p)) is { } w && w.GetComponent<Button>() == null) return p;
+            }
+        throw new InvalidOperationException("no HUD widget over the field");
     }
 
     [Theory]
