@@ -149,10 +149,7 @@ public class HttpRequest
     {
         AutoTimestampParam();
         GenSignature();
-        var sb = new StringBuilder(SignatureKey).Append('=').Append(signatured);
-        foreach (var p in Params)
-            sb.Append('&').Append(p.Key).Append('=').Append(ParamText.EscapeQuery(ParamText.Of(p.Value)));
-        return sb.ToString();
+        return ParamText.Query(SignatureKey, signatured, Params);
     }
 
     /// <summary>Form fields of a form-mode POST in list order (insertion order on the first attempt, sorted on
@@ -160,13 +157,7 @@ public class HttpRequest
     public List<KeyValuePair<string, string>> GenFormFields()
     {
         AutoTimestampParam();
-        var fields = new List<KeyValuePair<string, string>>(Params.Count + 1);
-        foreach (var p in Params)
-        {
-            if (string.IsNullOrEmpty(p.Key)) { DebugLog.LogError("HttpRequest WWWForm 错误 api=" + api + " error:Key=null"); continue; }
-            if (p.Value == null) { DebugLog.LogError("HttpRequest WWWForm 错误 api=" + api + " error:Value=null"); continue; }
-            fields.Add(new(p.Key, ParamText.Of(p.Value)));
-        }
+        var fields = ParamText.FormFields(api, Params);
         GenSignature();
         fields.Add(new(SignatureKey, signatured));
         return fields;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 
 namespace Barricade.Backend;
 
@@ -51,4 +52,27 @@ internal static class ParamText
     /// <summary>Query value escaping: every character outside the URI unreserved set is percent-encoded (UTF-8),
     /// so "&amp;" travels as "%26" and "+", "#", "%" or spaces cannot change what the server reads.</summary>
     public static string EscapeQuery(string text) => Uri.EscapeDataString(text);
+
+    /// <summary>"signatureKey=signature&amp;k=v…" in list order, values escaped for a query.</summary>
+    public static string Query(string signatureKey, string signature, List<KeyValuePair<string, object?>> ps)
+    {
+        var sb = new StringBuilder(signatureKey).Append('=').Append(signature);
+        foreach (var p in ps)
+            sb.Append('&').Append(p.Key).Append('=').Append(EscapeQuery(Of(p.Value)));
+        return sb.ToString();
+    }
+
+    /// <summary>The parameters as form fields in list order, with room for the signature; an entry without key or
+    /// value is logged and left out.</summary>
+    public static List<KeyValuePair<string, string>> FormFields(string api, List<KeyValuePair<string, object?>> ps)
+    {
+        var fields = new List<KeyValuePair<string, string>>(ps.Count + 1);
+        foreach (var p in ps)
+        {
+            if (string.IsNullOrEmpty(p.Key)) { DebugLog.LogError("HttpRequest WWWForm 错误 api=" + api + " error:Key=null"); continue; }
+            if (p.Value == null) { DebugLog.LogError("HttpRequest WWWForm 错误 api=" + api + " error:Value=null"); continue; }
+            fields.Add(new(p.Key, Of(p.Value)));
+        }
+        return fields;
+    }
 }

@@ -54,27 +54,10 @@ public class RewardData
     public static string VictoryText(int gems) => "Get +" + gems + " gems now! ";
 
     /// <summary>The unlock notice shown when a gun changes from locked to unlocked.</summary>
-    public static REWARD UnlockNoticeOf(WEAPON weapon) => weapon switch
-    {
-        WEAPON.colt_python => REWARD.unlock_gun_glock,
-        WEAPON.shotgun => REWARD.unlock_gun_shotgun,
-        WEAPON.shotgun2barrel => REWARD.unlock_gun_double_shotgun,
-        WEAPON.fn_p90 => REWARD.unlock_gun_ar15,
-        WEAPON.ak47 => REWARD.unlock_gun_ak47,
-        WEAPON.m16 => REWARD.unlock_gun_m16,
-        WEAPON.m134 => REWARD.unlock_gun_minigun,
-        WEAPON.firegun => REWARD.unlock_gun_firegun,
-        WEAPON.bazoka => REWARD.unlock_gun_bazoka,
-        _ => REWARD.unlock_gun_electric,
-    };
+    public static REWARD UnlockNoticeOf(WEAPON weapon) => UnlockNotice.ForWeapon(weapon) ?? REWARD.unlock_gun_electric;
 
     /// <summary>The unlock notice of a barricade; the home barricade has none.</summary>
-    public static REWARD? UnlockNoticeOf(DEFENSE defense) => defense switch
-    {
-        DEFENSE.metal => REWARD.unlock_defense_metal,
-        DEFENSE.thorn => REWARD.unlock_defense_thorn,
-        _ => null,
-    };
+    public static REWARD? UnlockNoticeOf(DEFENSE defense) => UnlockNotice.ForDefense(defense);
 
     /// <summary>The support a check-in day grants, or null for a gem day (by the resource word of its name).</summary>
     public static SUPPORT? CheckInSupportOf(REWARD kind)
