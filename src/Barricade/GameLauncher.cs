@@ -14,7 +14,7 @@ public static class GameLauncher
             Console.Out.Write(CommandLine.Usage());
             return 0;
         }
-        if (!CommandLine.TryParse(args, out var o, out var error, Barricade.Battle.GearDemo.Option)) return CommandLine.UsageError(error);
+        if (!CommandLine.TryParse(args, out var o, out var error, Barricade.Battle.Simulate.GearDemo.Option)) return CommandLine.UsageError(error);
         if (o.headless && o.screenshot is not null) return CommandLine.UsageError("--screenshot needs a window (drop --headless)");
         GameBootstrap.Register();
         if (o.scene is not null && !SceneManager.IsRegistered(o.scene)) return CommandLine.UsageError($"unknown scene '{o.scene}'");
@@ -34,8 +34,8 @@ public static class GameLauncher
     private static void Start(GameOptions o)
     {
         GameBootstrap.Register();
-        Barricade.Battle.BattleContext.Request(o.level, o.difficulty);
-        Barricade.Battle.GearDemo.Prepare(o);
+        Barricade.Battle.Level.BattleContext.Request(o.level, o.difficulty);
+        Barricade.Battle.Simulate.GearDemo.Prepare(o);
         var scene = o.scene ?? GameBootstrap.FirstScene;
         SceneManager.LoadScene(scene);
     }

@@ -5,7 +5,7 @@ if (args.Length > 0)
 {
     switch (args[0])
     {
-        case "simulate": return Barricade.Battle.SimulateCommand.Run(args[1..]);
+        case "simulate": return Barricade.Battle.Simulate.SimulateCommand.Run(args[1..]);
         case "payment-check": return Barricade.Backend.PaymentCheckCommand.Run(args[1..]);
         case "sandbox": return Barricade.Sandbox.SandboxCommand.Run(args[1..]);
     }

@@ -1,5 +1,3 @@
-using Barricade.Engine.Platform;
-
 namespace Barricade.Backend;
 
 /// <summary>Diagnostics of the payment layer, written through the platform log. Callers never pass parameters,

@@ -1,9 +1,9 @@
 using Barricade.Engine;
 using Barricade.Engine.Rendering;
 using Barricade.Engine.UI;
+using Icon = Barricade.Foundation.UiKit.Icon;
 using POP_UP = Barricade.Foundation.TheUiManager.POP_UP;
 using Tone = Barricade.Foundation.UiKit.Tone;
-using Icon = Barricade.Foundation.UiKit.Icon;
 
 namespace Barricade.Foundation;
 

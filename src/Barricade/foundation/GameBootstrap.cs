@@ -1,7 +1,7 @@
 using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Barricade.Battle;
+using Barricade.Battle.Level;
 using Barricade.Engine;
 using Barricade.Engine.Platform;
 

@@ -1,4 +1,3 @@
-using Barricade.Engine;
 using Barricade.Engine.Rendering;
 
 namespace Barricade.Foundation;

@@ -1,8 +1,8 @@
 using Barricade.Engine;
 using Barricade.Engine.Rendering;
 using Barricade.Engine.UI;
-using Tone = Barricade.Foundation.UiKit.Tone;
 using Icon = Barricade.Foundation.UiKit.Icon;
+using Tone = Barricade.Foundation.UiKit.Tone;
 
 namespace Barricade.Foundation;
 

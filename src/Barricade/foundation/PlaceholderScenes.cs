@@ -1,9 +1,8 @@
-using Barricade.Engine;
 using Barricade.Engine.Rendering;
 using Barricade.Engine.UI;
+using Icon = Barricade.Foundation.UiKit.Icon;
 using SCENE = Barricade.Foundation.TheUiManager.SCENE;
 using Tone = Barricade.Foundation.UiKit.Tone;
-using Icon = Barricade.Foundation.UiKit.Icon;
 
 namespace Barricade.Foundation;
 

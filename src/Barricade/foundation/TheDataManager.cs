@@ -1,4 +1,4 @@
-using Barricade.Battle;
+using Barricade.Battle.Level;
 using Barricade.Engine;
 using Barricade.Engine.Platform;
 using Barricade.Progression;

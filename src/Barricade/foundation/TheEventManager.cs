@@ -1,4 +1,5 @@
-using Barricade.Battle;
+using Barricade.Battle.Gear;
+using Barricade.Battle.Zombies;
 using Barricade.Engine;
 using static Barricade.Foundation.TheEnumManager;
 

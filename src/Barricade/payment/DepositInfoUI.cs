@@ -4,8 +4,8 @@ using Barricade.Engine.Platform;
 using Barricade.Engine.Rendering;
 using Barricade.Engine.UI;
 using Barricade.Foundation;
-using Tone = Barricade.Foundation.UiKit.Tone;
 using Icon = Barricade.Foundation.UiKit.Icon;
+using Tone = Barricade.Foundation.UiKit.Tone;
 
 namespace Barricade.Payment;
 

@@ -1,5 +1,4 @@
 using Barricade.Backend;
-using Barricade.Engine;
 using Barricade.Engine.Platform;
 
 namespace Barricade.Payment;

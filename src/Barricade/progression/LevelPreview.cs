@@ -15,12 +15,12 @@ public static class LevelPreview
     {
         try
         {
-            string path = Barricade.Battle.LevelData.ConfigPathPrefix + (level + 1);
+            string path = Barricade.Battle.Level.LevelData.ConfigPathPrefix + (level + 1);
             if (Barricade.Engine.Content.Exists(path))
             {
                 var node = System.Text.Json.Nodes.JsonNode.Parse(Barricade.Engine.Content.LoadText(path));
                 string? name = node?["sprBackground"]?.GetValue<string>();
-                if (Barricade.Battle.BattleArt.Get(name) is { } picture) return picture;
+                if (Barricade.Battle.Art.BattleArt.Get(name) is { } picture) return picture;
             }
         }
         catch (Exception e) when (e is System.Text.Json.JsonException or InvalidOperationException or Barricade.Engine.ContentException)

@@ -1,4 +1,5 @@
-using Barricade.Battle;
+using Barricade.Battle.Gear;
+using Barricade.Battle.Level;
 using Barricade.Engine;
 using Barricade.Engine.Rendering;
 using Barricade.Engine.UI;

@@ -1,7 +1,6 @@
-using Barricade.Battle;
+using Barricade.Battle.Gear;
 using Barricade.Engine;
 using Barricade.Engine.Rendering;
-using Barricade.Engine.UI;
 using Barricade.Foundation;
 
 namespace Barricade.Progression;

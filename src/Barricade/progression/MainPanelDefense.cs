@@ -1,4 +1,3 @@
-using Barricade.Battle;
 using Barricade.Engine;
 using Barricade.Engine.UI;
 using Barricade.Foundation;

@@ -179,7 +179,7 @@ public static class MenuArt
     /// <summary>Icons by name (rewards, supports, upgrades, guns without art of their own); unknown names draw a gem.</summary>
     public static Sprite Icon(string name)
     {
-        var existing = string.IsNullOrEmpty(name) ? null : Sprites.Get(name) ?? Barricade.Battle.BattleArt.Get(name);
+        var existing = string.IsNullOrEmpty(name) ? null : Sprites.Get(name) ?? Barricade.Battle.Art.BattleArt.Get(name);
         if (existing != null) return existing;
         return Make(string.IsNullOrEmpty(name) ? "reward_gem" : name, 128, 128, img => DrawIcon(img, name ?? ""));
     }

@@ -1,4 +1,4 @@
-using Barricade.Battle;
+using Barricade.Battle.Level;
 using Barricade.Engine;
 using Barricade.Foundation;
 using static Barricade.Foundation.TheEnumManager;

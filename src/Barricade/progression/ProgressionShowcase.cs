@@ -30,7 +30,7 @@ public static class ProgressionShowcase
         if (d.iGem == 200) d.iGem = 1250;
         if (d.iCurrentDay < 0) CheckInCalendar.TryClaim(d, 36, DateTime.Now);
         // Level-gated items the seeded progress has earned, unlocked quietly (no pile of notices).
-        if (Barricade.Battle.TheWeaponManager.Instance is { } wm)
+        if (Barricade.Battle.Gear.TheWeaponManager.Instance is { } wm)
         {
             foreach (var g in wm.LIST_WEAPON)
                 if (!g.bIsOnlyCoinUnlock && d.GetTotalPlayerLevel() >= g.iLevelToUnlock) g.m_data.bUnlocked = true;

@@ -1,6 +1,5 @@
-using Barricade.Battle;
+using Barricade.Battle.Gear;
 using Barricade.Engine;
-using Barricade.Engine.Rendering;
 using Barricade.Engine.UI;
 using Barricade.Foundation;
 

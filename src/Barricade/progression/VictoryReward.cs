@@ -1,4 +1,4 @@
-using Barricade.Battle;
+using Barricade.Battle.Gear;
 using Barricade.Engine;
 using Barricade.Engine.UI;
 using Barricade.Foundation;

@@ -1,4 +1,3 @@
-using System.Text;
 using Barricade.Payment;
 
 namespace Barricade.Tests.Backend;

@@ -1,4 +1,5 @@
-using Barricade.Battle;
+using Barricade.Battle.Level;
+using Barricade.Battle.Zombies;
 using Barricade.Engine;
 using Barricade.Foundation;
 using static Barricade.Foundation.TheEnumManager;

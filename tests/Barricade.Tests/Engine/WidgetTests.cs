@@ -1,5 +1,4 @@
 using Barricade.Engine;
-using Barricade.Engine.Rendering;
 using Barricade.Engine.UI;
 
 namespace Barricade.Tests.Engine;

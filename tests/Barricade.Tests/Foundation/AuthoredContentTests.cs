@@ -1,6 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using Barricade.Battle;
+using Barricade.Battle.Gear;
 using Barricade.Foundation;
 using Barricade.Progression;
 using static Barricade.Foundation.TheEnumManager;

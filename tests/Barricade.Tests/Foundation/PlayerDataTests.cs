@@ -1,4 +1,4 @@
-using Barricade.Battle;
+using Barricade.Battle.Gear;
 using Barricade.Foundation;
 using Barricade.Progression;
 using static Barricade.Foundation.TheEnumManager;

@@ -1,6 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
-using Barricade.Battle;
+using Barricade.Battle.Gear;
 using Barricade.Foundation;
 using Barricade.Progression;
 using static Barricade.Foundation.TheEnumManager;

@@ -1,4 +1,3 @@
-using Barricade.Engine;
 using Barricade.Engine.Rendering;
 using Barricade.Payment;
 

@@ -1,4 +1,3 @@
-using Barricade.Engine;
 using Barricade.Engine.Platform;
 using Barricade.Payment;
 using Barricade.Sandbox;

@@ -1,7 +1,6 @@
 using Barricade.Engine;
 using Barricade.Engine.UI;
 using Barricade.Foundation;
-using Barricade.Progression;
 
 namespace Barricade.Tests.Progression;
 

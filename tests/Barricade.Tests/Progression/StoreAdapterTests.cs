@@ -1,4 +1,3 @@
-using Barricade.Engine;
 using Barricade.Foundation;
 using Barricade.Progression;
 

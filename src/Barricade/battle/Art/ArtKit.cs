@@ -1,7 +1,7 @@
 using Barricade.Engine;
 using Barricade.Engine.Rendering;
 
-namespace Barricade.Battle;
+namespace Barricade.Battle.Art;
 
 /// <summary>
 /// Shared drawing style of the battle art: flat colours, a soft top-to-bottom shade and one dark ink outline,

@@ -1,7 +1,7 @@
 using Barricade.Engine.Rendering;
-using static Barricade.Battle.ArtKit;
+using static Barricade.Battle.Art.ArtKit;
 
-namespace Barricade.Battle;
+namespace Barricade.Battle.Art;
 
 /// <summary>
 /// Battle backgrounds and foreground frames for the five areas of the level map. Drawn at half resolution (50 px per

@@ -1,6 +1,6 @@
 using Barricade.Engine.Rendering;
 
-namespace Barricade.Battle;
+namespace Barricade.Battle.Art;
 
 /// <summary>
 /// The battle's pictures by name, drawn in code the first time they are asked for and cached in the sprite registry.

@@ -1,7 +1,7 @@
 using Barricade.Engine.Rendering;
-using static Barricade.Battle.ArtKit;
+using static Barricade.Battle.Art.ArtKit;
 
-namespace Barricade.Battle;
+namespace Barricade.Battle.Art;
 
 /// <summary>Hit sparks, blood, fire, ice, smoke, explosions and projectiles: bright cores and dark outlines so they read on any background.</summary>
 internal static class EffectArt

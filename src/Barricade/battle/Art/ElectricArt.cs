@@ -1,6 +1,7 @@
+using Barricade.Battle.Level;
 using Barricade.Engine.Rendering;
 
-namespace Barricade.Battle;
+namespace Barricade.Battle.Art;
 
 /// <summary>Lays a jagged bolt between two points on a line renderer (fresh jitter each shot).</summary>
 public static class ElectricArt

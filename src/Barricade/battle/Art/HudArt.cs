@@ -1,7 +1,7 @@
 using Barricade.Engine.Rendering;
-using static Barricade.Battle.ArtKit;
+using static Barricade.Battle.Art.ArtKit;
 
-namespace Barricade.Battle;
+namespace Barricade.Battle.Art;
 
 /// <summary>Battle HUD pieces (bars, frames, round buttons and their icons), drawn at their on-screen size in canvas units.</summary>
 internal static class HudArt

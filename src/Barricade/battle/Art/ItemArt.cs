@@ -1,7 +1,6 @@
-using Barricade.Engine.Rendering;
-using static Barricade.Battle.ArtKit;
+using static Barricade.Battle.Art.ArtKit;
 
-namespace Barricade.Battle;
+namespace Barricade.Battle.Art;
 
 /// <summary>Zombie hats, hand weapons and shields, and the four support items, in the battle style.</summary>
 internal static class ItemArt

@@ -1,7 +1,7 @@
 using Barricade.Engine.Rendering;
-using static Barricade.Battle.ArtKit;
+using static Barricade.Battle.Art.ArtKit;
 
-namespace Barricade.Battle;
+namespace Barricade.Battle.Art;
 
 /// <summary>
 /// Body parts of every zombie kind, all facing left (towards the barricade). Parts are drawn separately so the rig

@@ -1,0 +1,85 @@
+using Barricade.Battle.Art;
+using Barricade.Battle.Level;
+using Barricade.Engine;
+using Barricade.Engine.Rendering;
+using Barricade.Engine.UI;
+using static Barricade.Foundation.TheEnumManager;
+using RGBA = Barricade.Battle.Art.GearPainter.RGBA;
+
+namespace Barricade.Battle.Gear;
+
+/// <summary>Builds the battle HUD's weapon slots and support buttons into the panels the battle screen provides.</summary>
+public static class GearHud
+{
+    public const int WeaponSlots = 4;
+    static readonly Vec2 SlotSize = new(200, 116);
+    static readonly Vec2 SupportSize = new(150, 150);
+
+    static Sprite SlotSprite() => Sprites.GetOrCreate("hud_slot", () =>
+    {
+        var p = new GearPainter(200, 116);
+        p.outlineWidth = 3f;
+        p.RoundRect(4, 4, 192, 108, 18, RGBA.Hex("#2b3340").WithAlpha(225), true, 0f, RGBA.Hex("#1b2029").WithAlpha(235));
+        p.RoundRect(10, 10, 180, 14, 7, RGBA.Hex("#ffffff").WithAlpha(28), false);
+        return GearSprites.Register("hud_slot", p);
+    });
+
+    static Sprite RoundSprite() => Sprites.GetOrCreate("hud_round", () =>
+    {
+        var p = new GearPainter(150, 150);
+        p.outlineWidth = 3f;
+        p.Circle(75, 75, 70, RGBA.Hex("#2b3340").WithAlpha(225));
+        p.Circle(75, 75, 62, RGBA.Hex("#3a4555").WithAlpha(200), false);
+        return GearSprites.Register("hud_round", p);
+    });
+
+    /// <summary>Weapon slots side by side across <paramref name="panel"/>.</summary>
+    public static List<ButtonChooseWeapon> BuildWeaponButtons(Transform panel, int slots = WeaponSlots)
+    {
+        WeaponArt.EnsureRegistered();
+        var list = new List<ButtonChooseWeapon>();
+        for (int i = 0; i < slots; i++)
+        {
+            var pos = new Vec2(-(slots - 1) * 0.5f * 230f + i * 230f, 0);
+            Button b = UIFactory.Button(panel, "Weapon_" + i, "", pos, SlotSize, null, Color.white, SlotSprite());
+            UIFactory.Image(b.transform, "Icon", new Vec2(0, 8), new Vec2(176, 88), Color.white).preserveAspect = true;
+            var ammo = UIFactory.Text(b.transform, "Ammo", "", new Vec2(40, -38), new Vec2(110, 36), 28, TextAnchor.MiddleRight, Color.white, bold: true);
+            ammo.outline = true;
+            var slot = b.gameObject.AddComponent<ButtonChooseWeapon>();
+            slot.iIndexOfWeapon = i;
+            slot.buChoose = b;
+            list.Add(slot);
+        }
+        return list;
+    }
+
+    /// <summary>The four support buttons (grenade, freeze, poison, big bomb) side by side in <paramref name="panel"/>.</summary>
+    public static void BuildSupportButtons(Transform panel, TheSupportManager manager)
+    {
+        WeaponArt.EnsureRegistered();
+        var kinds = Enum.GetValues<SUPPORT>();
+        for (int i = 0; i < kinds.Length; i++)
+        {
+            SUPPORT s = kinds[i];
+            var pos = new Vec2(-(kinds.Length - 1) * 0.5f * 190f + i * 190f, 0);
+            Button b = UIFactory.Button(panel, "Support_" + s, "", pos, SupportSize, null, Color.white, RoundSprite());
+            Image icon = UIFactory.Image(b.transform, "Icon", Vec2.Zero, new Vec2(112, 112), Color.white, Sprites.Get("icon_support_" + s));
+            var count = UIFactory.Text(b.transform, "Count", "0", new Vec2(44, -50), new Vec2(80, 44), 34, TextAnchor.MiddleCenter, Color.white, bold: true);
+            count.outline = true;
+            var unit = new TheSupportManager.SupportUI.Unit { eSupport = s, buUse = b, txtValue = count, imaIcon = icon };
+            Action use = s switch
+            {
+                SUPPORT.grenade => manager.UseSupport_Grenade,
+                SUPPORT.freeze => manager.UseSupport_Freeze,
+                SUPPORT.poison => manager.UseSupport_Poison,
+                _ => manager.UseSupport_Bigbomb,
+            };
+            b.onClick.AddListener(() =>
+            {
+                if (!TheTutorialManager.IsInputAllowed()) return;
+                use();
+            });
+            manager.SUPPORT_UI.LIST_UI_SUPPORT.Add(unit);
+        }
+    }
+}

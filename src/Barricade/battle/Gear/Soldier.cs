@@ -1,0 +1,149 @@
+using System.Collections;
+using Barricade.Battle.Art;
+using Barricade.Battle.Zombies;
+using Barricade.Engine;
+using Barricade.Engine.Rendering;
+using Barricade.Engine.UI;
+using Barricade.Foundation;
+
+namespace Barricade.Battle.Gear;
+
+/// <summary>The soldier behind the barricades: carries the guns and the barricades, walks, throws.</summary>
+public class Soldier : MonoBehaviour
+{
+    public const int SHAKE = 1;
+    public const int MOVE = 2;
+    public const int IDIE = 3;
+    public const float MinY = -0.8f;
+    public const float MaxY = 1.1f;
+    /// <summary>Walk step per frame (not scaled by frame time).</summary>
+    public const float WalkStep = 0.01f;
+    public static readonly Vec3 HandOffset = new(-0.847f, 1.696f, 0f);
+
+    public static Soldier? Instance;
+
+    public GameObject? objHandToThrow;
+    public Animator? m_Animator;
+    public string aniIdie = "idle";
+    public string aniMove = "walk";
+    public string aniShake = "shoot";
+    public bool IsMoving;
+    public WeaponSystems WEAPON_MANAGER = new();
+    public DefenseSystems DEFENSE_MANAGER = new();
+    public Transform _tranOfSoldier = null!;
+    public Transform _tranOfBody = null!;
+    public HandOfWeapon? m_HandOfWeapon;
+    public SpriteRenderer? sprSpriteOfItemsSupport;
+
+    readonly WaitForSeconds _throwWait = new(0.2f);
+    bool _subscribed;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        _tranOfSoldier ??= transform;
+        _tranOfBody ??= transform;
+    }
+
+    protected override void Start()
+    {
+        var manager = TheWeaponManager.Instance;
+        WEAPON_MANAGER.Init(manager != null ? manager.LIST_EQUIPED_WEAPON : new List<GunData>());
+        DEFENSE_MANAGER.Init();
+        objHandToThrow?.SetActive(false);
+        TheEventManager.OnWeaponNoBullet += HandleNoBullet;
+        TheEventManager.OnZombieAttack += DEFENSE_MANAGER.HandleZombieAttack;
+        _subscribed = true;
+    }
+
+    protected override void OnDisable()
+    {
+        if (!_subscribed) return;
+        _subscribed = false;
+        TheEventManager.OnWeaponNoBullet -= HandleNoBullet;
+        TheEventManager.OnZombieAttack -= DEFENSE_MANAGER.HandleZombieAttack;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    protected override void Update()
+    {
+        TouchBeganOnWidget();
+        if (IsMoving) PlayAnimator(TheEnumManager.SOLDIER_STATUS.walk);
+    }
+
+    int _touchSeenFrame = -1;
+    bool _touchBeganOnWidget;
+
+    /// <summary>
+    /// Whether the touch going on began on a HUD button. Read at the press by the soldier or his hand,
+    /// whichever updates first, so a hand that was hidden at that moment (throwing arm up) does not keep
+    /// judging the new touch by where an earlier one began.
+    /// </summary>
+    public bool TouchBeganOnWidget()
+    {
+        int frame = Time.frameCount;
+        if (_touchSeenFrame != frame)
+        {
+            _touchSeenFrame = frame;
+            if (GearInput.GetMouseButtonDown()) _touchBeganOnWidget = !GearInput.piloted && UIInput.IsPointerOverWidget();
+        }
+        return _touchBeganOnWidget;
+    }
+
+    public void PlayAnimator(TheEnumManager.SOLDIER_STATUS s)
+    {
+        if (m_Animator == null) return;
+        switch (s)
+        {
+            case TheEnumManager.SOLDIER_STATUS.idie:
+                m_Animator.SetInteger("AnimationState", IDIE);
+                break;
+            case TheEnumManager.SOLDIER_STATUS.shooting:
+                m_Animator.Play(aniShake);
+                m_Animator.SetInteger("AnimationState", SHAKE);
+                break;
+            case TheEnumManager.SOLDIER_STATUS.walk:
+                m_Animator.SetInteger("AnimationState", MOVE);
+                break;
+        }
+    }
+
+    /// <summary>Puts a gun hand at the soldier's shoulder.</summary>
+    public void SetPosForHandGun(Transform hand)
+    {
+        hand.SetParent(_tranOfBody, false);
+        hand.localPosition = HandOffset;
+    }
+
+    /// <summary>Shows the support in the throwing hand for 0.2 s in place of the gun.</summary>
+    public void PlayerAnimationThrow(TheEnumManager.SUPPORT support)
+    {
+        if (sprSpriteOfItemsSupport != null)
+            sprSpriteOfItemsSupport.sprite = TheSpriteManager.Instance?.GetSpriteOfSupport(support) ?? WeaponArt.SupportSprite(support);
+        GearSound.Play(TheSoundManager.SOUND.sfx_throw);
+        StartCoroutine(IeThrow());
+    }
+
+    IEnumerator IeThrow()
+    {
+        objHandToThrow?.SetActive(true);
+        HandOfWeapon? hand = WEAPON_MANAGER.CURRENT_WEAPON;
+        hand?.gameObject.SetActive(false);
+        yield return _throwWait;
+        objHandToThrow?.SetActive(false);
+        // The gun may have been switched while the arm was up: show whatever is current now.
+        WEAPON_MANAGER.CURRENT_WEAPON?.gameObject.SetActive(true);
+    }
+
+    /// <summary>An empty gun: fall back to the first equipped one.</summary>
+    public void HandleNoBullet(GunData gun)
+    {
+        var manager = TheWeaponManager.Instance;
+        if (manager == null || manager.LIST_EQUIPED_WEAPON.Count == 0) return;
+        WEAPON_MANAGER.ChooseWeapon(manager.LIST_EQUIPED_WEAPON[0].m_data.eWeapon);
+    }
+}

@@ -1,0 +1,186 @@
+using System.Collections;
+using Barricade.Battle.Level;
+using Barricade.Engine;
+using Barricade.Engine.Rendering;
+using Barricade.Engine.UI;
+using Barricade.Foundation;
+
+namespace Barricade.Battle.Gear;
+
+/// <summary>
+/// Support panel, placement marker and throw: a support button spends one item and switches touches to
+/// placement; the release throws the item at the marked point.
+/// </summary>
+public class TheSupportManager : MonoBehaviour
+{
+    public static readonly Vec2 HandStart = new(-4.91f, 2.54f);
+    public const float BigBombStartY = 8.0f;
+    public static readonly Vec3 Parked = new(100f, 100f, 0f);
+
+    /// <summary>The support buttons.</summary>
+    public sealed class SupportUI
+    {
+        public sealed class Unit
+        {
+            public TheEnumManager.SUPPORT eSupport;
+            public SupportData? DATA;
+            public Text? txtValue;
+            public Button? buUse;
+            /// <summary>The support's picture on the button; greyed with the button.</summary>
+            public Image? imaIcon;
+
+            public void Init()
+            {
+                DATA = TheWeaponManager.Instance?.GetSupport(eSupport);
+                if (txtValue == null && buUse != null) txtValue = buUse.gameObject.GetComponentInChildren<Text>();
+                SetStatusUI();
+            }
+
+            /// <summary>Spends one item at once and switches the touch to placement.</summary>
+            public void Use()
+            {
+                if (DATA == null || DATA.m_data.iCurrentValue == 0) return;
+                var main = MainCode_Gameplay.Instance;
+                if (main == null) return;
+                DATA.m_data.iCurrentValue -= 1;
+                SetStatusUI();
+                main.eInputType = MainCode_Gameplay.INPUT_TYPE.using_support;
+                if (Instance != null)
+                {
+                    Instance.eCurrentSupport = eSupport;
+                    Instance._placing = false;
+                }
+            }
+
+            public void SetStatusUI()
+            {
+                int count = DATA?.m_data.iCurrentValue ?? 0;
+                if (txtValue != null) txtValue.text = count.ToString();
+                Color tint = count >= 1 ? Color.white : new Color(0.5f, 0.5f, 0.5f, 1f);
+                if (buUse != null)
+                {
+                    var image = buUse.gameObject.GetComponent<Image>();
+                    if (image != null) image.color = tint;
+                }
+                if (imaIcon != null) imaIcon.color = tint;
+            }
+        }
+
+        public readonly List<Unit> LIST_UI_SUPPORT = new();
+
+        public void Init()
+        {
+            foreach (Unit u in LIST_UI_SUPPORT) u.Init();
+        }
+
+        public Unit? GetSupportUI(TheEnumManager.SUPPORT s)
+        {
+            foreach (Unit u in LIST_UI_SUPPORT)
+                if (u.eSupport == s) return u;
+            return null;
+        }
+    }
+
+    public static TheSupportManager? Instance;
+
+    public Camera? m_MainCamera;
+    public Soldier? MAIN_SOLDIER;
+    public SupportUI SUPPORT_UI = new();
+    public TheEnumManager.SUPPORT eCurrentSupport;
+    public bool bSupporting;
+    public Transform? m_tranOfPointOfSupport;
+    public Vec2 vInputOfPlayer;
+    public Vec2 vStartPosOfItem = new(-5.717f, 1.464f);
+    readonly WaitForSeconds _wait = new(0.05f);
+    /// <summary>
+    /// A placement touch has been held since the support was picked. The release of the very touch that
+    /// pressed the support button must not throw the item at a stale point.
+    /// </summary>
+    internal bool _placing;
+
+    protected override void Awake()
+    {
+        Instance = this;
+    }
+
+    protected override void Start()
+    {
+        SUPPORT_UI.Init();
+        if (m_tranOfPointOfSupport != null) m_tranOfPointOfSupport.position = Parked;
+        m_MainCamera ??= Camera.main;
+        MAIN_SOLDIER ??= Soldier.Instance;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    public void UseSupport_Grenade() => SUPPORT_UI.GetSupportUI(TheEnumManager.SUPPORT.grenade)?.Use();
+    public void UseSupport_Freeze() => SUPPORT_UI.GetSupportUI(TheEnumManager.SUPPORT.freeze)?.Use();
+    public void UseSupport_Poison() => SUPPORT_UI.GetSupportUI(TheEnumManager.SUPPORT.poison)?.Use();
+    public void UseSupport_Bigbomb() => SUPPORT_UI.GetSupportUI(TheEnumManager.SUPPORT.big_bomb)?.Use();
+
+    protected override void Update()
+    {
+        var main = MainCode_Gameplay.Instance;
+        if (main == null || main.eInputType != MainCode_Gameplay.INPUT_TYPE.using_support) return;
+        if (GearInput.GetMouseButton())
+        {
+            Camera? cam = m_MainCamera ?? Camera.main;
+            if (cam == null) return;
+            Vec3 w = cam.ScreenToWorldPoint(GearInput.mousePosition);
+            vInputOfPlayer = new Vec2(w.X, w.Y);
+            _placing = true;
+            if (m_tranOfPointOfSupport != null)
+            {
+                m_tranOfPointOfSupport.position = new Vec3(vInputOfPlayer.X, vInputOfPlayer.Y, 0f);
+                m_tranOfPointOfSupport.localScale = Vec3.One;
+            }
+        }
+        else if (GearInput.GetMouseButtonUp() && _placing)
+        {
+            _placing = false;
+            main.eInputType = MainCode_Gameplay.INPUT_TYPE.shooting;
+            if (m_tranOfPointOfSupport != null) m_tranOfPointOfSupport.localScale = new Vec3(1.7f, 1.7f, 1f);
+            if (!bSupporting) StartSupport(eCurrentSupport);
+        }
+    }
+
+    public void StartSupport(TheEnumManager.SUPPORT s) => StartCoroutine(IeStartSupport(s));
+
+    public IEnumerator IeStartSupport(TheEnumManager.SUPPORT s)
+    {
+        bSupporting = true;
+        (MAIN_SOLDIER ?? Soldier.Instance)?.PlayerAnimationThrow(s);
+        yield return _wait;
+
+        Vec2 start = HandStart;
+        if (s == TheEnumManager.SUPPORT.big_bomb)
+        {
+            start = new Vec2(vInputOfPlayer.X, BigBombStartY);
+            GearSound.Play(TheSoundManager.SOUND.sfx_throw_big_bomb);
+        }
+        var kind = s switch
+        {
+            TheEnumManager.SUPPORT.grenade => TheEnumManager.POOLING_OBJECT.support_grenade,
+            TheEnumManager.SUPPORT.freeze => TheEnumManager.POOLING_OBJECT.support_freeze,
+            TheEnumManager.SUPPORT.poison => TheEnumManager.POOLING_OBJECT.support_poison,
+            _ => TheEnumManager.POOLING_OBJECT.support_bigbom,
+        };
+        var pool = TheObjectPoolingManager.Instance?.GetObjectPooling(kind);
+        if (pool != null)
+        {
+            GameObject item = pool.GetObject();
+            item.transform.position = new Vec3(start.X, start.Y, 0f);
+            item.GetComponent<ItemOfSupport>()?.SetMove(start, vInputOfPlayer);
+            item.SetActive(true);
+        }
+        yield return _wait;
+
+        var main = MainCode_Gameplay.Instance;
+        if (main != null) main.eInputType = MainCode_Gameplay.INPUT_TYPE.shooting;
+        if (m_tranOfPointOfSupport != null) m_tranOfPointOfSupport.position = Parked;
+        bSupporting = false;
+    }
+}

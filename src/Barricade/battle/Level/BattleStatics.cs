@@ -1,0 +1,25 @@
+using Barricade.Battle.Effects;
+using Barricade.Battle.Zombies;
+using Barricade.Foundation;
+
+namespace Barricade.Battle.Level;
+
+/// <summary>Clears the battle's global instances and seams (the headless host between tests and runs).</summary>
+public static class BattleStatics
+{
+    public static void Reset()
+    {
+        MainCode_Gameplay.Instance = null;
+        TheLevel.Instance = null;
+        TheZombieManager.Instance = null;
+        TheObjectPoolingManager.Instance = null;
+        TheEffectManager.Instance = null;
+        TheSpriteManager.Instance = null;
+        EffectCamera.Instance = null;
+        BattleContext.Reset();
+        BattleSound.play = null;
+        TheEventManager.ResetAll();
+        ZombieBroadcast.Reset();
+        GameplayScene.ClearHooks();
+    }
+}

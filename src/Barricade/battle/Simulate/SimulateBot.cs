@@ -1,0 +1,202 @@
+using Barricade.Battle.Gear;
+using Barricade.Battle.Level;
+using Barricade.Battle.Zombies;
+using Barricade.Engine;
+using Barricade.Engine.Rendering;
+using Barricade.Engine.UI;
+using static Barricade.Foundation.TheEnumManager;
+
+namespace Barricade.Battle.Simulate;
+
+/// <summary>
+/// The <c>aim</c> player of <c>simulate</c>: shoots the start target, then holds the touch on the nearest
+/// live zombie's centre and throws a support when four or more zombies stand within its range.
+/// It drives the same touch input a player would, one decision per frame, without allocating.
+/// </summary>
+public sealed class SimulateBot
+{
+    const float ThrowCooldown = 1.5f;
+    static readonly SUPPORT[] ThrowOrder = { SUPPORT.grenade, SUPPORT.poison, SUPPORT.freeze, SUPPORT.big_bomb };
+
+    /// <summary>Where the bot's touch goes: the headless host's pointer, or the demo pilot.</summary>
+    public interface ITouch
+    {
+        void Down(Vec2 screen);
+        void Move(Vec2 screen);
+        void Up(Vec2 screen);
+    }
+
+    /// <summary>The headless host's pointer.</summary>
+    public sealed class HostTouch : ITouch
+    {
+        readonly HeadlessHost _host;
+        public HostTouch(HeadlessHost host) => _host = host;
+        public void Down(Vec2 screen) => _host.PointerDown(screen);
+        public void Move(Vec2 screen) => _host.PointerMove(screen);
+        public void Up(Vec2 screen) => _host.PointerUp(screen);
+    }
+
+    /// <summary>The demo pilot of a window run.</summary>
+    public sealed class PilotTouch : ITouch
+    {
+        public void Down(Vec2 screen) => GearInput.Set(true, screen);
+        public void Move(Vec2 screen) => GearInput.Set(true, screen);
+        public void Up(Vec2 screen) => GearInput.Set(false, screen);
+    }
+
+    readonly ITouch _host;
+    /// <summary>Zombies needed within a support's range before it is thrown.</summary>
+    public int throwCrowd = 4;
+    readonly List<Zombie> _live;
+    GameObject? _startTarget;
+    bool _held;
+    float _nextThrow;
+    // Support throw in steps: 1 release, 2 pick the support, 3 touch the spot, 4 release (throw).
+    int _throwStep;
+    SUPPORT _throwKind;
+    Vec2 _throwAt;
+
+    public SimulateBot(ITouch touch, List<Zombie> live)
+    {
+        _host = touch;
+        _live = live;
+    }
+
+    /// <summary>Sets the touch for the coming frame.</summary>
+    public void Tick()
+    {
+        var main = MainCode_Gameplay.Instance;
+        var cam = Camera.main;
+        if (main == null || cam == null || main.eGameStatus != MainCode_Gameplay.GAME_STATUS.playing)
+        {
+            Release(cam);
+            return;
+        }
+        if (_throwStep > 0)
+        {
+            StepThrow(cam);
+            return;
+        }
+
+        _startTarget ??= GameObject.Find("StartLevel");
+        Vec2 aim;
+        if (_startTarget != null && _startTarget.activeInHierarchy)
+        {
+            Vec3 p = _startTarget.transform.position;
+            aim = new Vec2(p.X, p.Y);
+        }
+        else
+        {
+            Zombie? nearest = Nearest();
+            if (nearest == null)
+            {
+                Release(cam);
+                return;
+            }
+            Vec3 c = nearest.CenterPoint;
+            aim = new Vec2(c.X, c.Y);
+            if (Time.time >= _nextThrow && TryPlanThrow(aim)) return;
+        }
+        Hold(cam, aim);
+    }
+
+    Zombie? Nearest()
+    {
+        Zombie? best = null;
+        float bestX = float.MaxValue;
+        for (int i = 0; i < _live.Count; i++)
+        {
+            Zombie z = _live[i];
+            if (!z.ALIVE) continue;
+            float x = z.CenterPoint.X;
+            // Nearest to the soldier: the one furthest left, i.e. closest to the barricade.
+            if (x < bestX)
+            {
+                bestX = x;
+                best = z;
+            }
+        }
+        return best;
+    }
+
+    bool TryPlanThrow(Vec2 at)
+    {
+        var support = TheSupportManager.Instance;
+        var weapons = TheWeaponManager.Instance;
+        if (support == null || weapons == null || support.bSupporting) return false;
+        foreach (SUPPORT kind in ThrowOrder)
+        {
+            SupportData? data = weapons.GetSupport(kind);
+            if (data == null || data.m_data.iCurrentValue <= 0) continue;
+            float range = data.GetRange();
+            int near = 0;
+            for (int i = 0; i < _live.Count; i++)
+            {
+                Zombie z = _live[i];
+                if (!z.ALIVE) continue;
+                Vec3 c = z.CenterPoint;
+                if (Vec2.Distance(new Vec2(c.X, c.Y), at) <= range) near++;
+            }
+            if (near < throwCrowd) continue;
+            _throwKind = kind;
+            _throwAt = at;
+            _throwStep = 1;
+            _nextThrow = Time.time + ThrowCooldown;
+            StepThrow(Camera.main!);
+            return true;
+        }
+        return false;
+    }
+
+    void StepThrow(Camera cam)
+    {
+        switch (_throwStep)
+        {
+            case 1:
+                Release(cam);
+                _throwStep = 2;
+                break;
+            case 2:
+                TheSupportManager.Instance?.SUPPORT_UI.GetSupportUI(_throwKind)?.Use();
+                _throwStep = 3;
+                break;
+            case 3:
+                Vec2 s = Screen(cam, _throwAt);
+                _host.Down(s);
+                _held = true;
+                _throwStep = 4;
+                break;
+            default:
+                Release(cam);
+                _throwStep = 0;
+                break;
+        }
+    }
+
+    void Hold(Camera cam, Vec2 world)
+    {
+        Vec2 s = Screen(cam, world);
+        if (_held)
+        {
+            _host.Move(s);
+            return;
+        }
+        // A press on a HUD button would be a button press, not a shot: start the touch on open field.
+        if (UIInput.WidgetAt(s) != null) s = Screen(cam, new Vec2(world.X, 0.5f));
+        _host.Down(s);
+        _held = true;
+    }
+
+    void Release(Camera? cam)
+    {
+        if (!_held) return;
+        _host.Up(new Vec2(GearInput.mousePosition.X, GearInput.mousePosition.Y));
+        _held = false;
+    }
+
+    static Vec2 Screen(Camera cam, Vec2 world)
+    {
+        Vec3 s = cam.WorldToScreenPoint(new Vec3(world.X, world.Y, 0f));
+        return new Vec2(s.X, s.Y);
+    }
+}

@@ -1,0 +1,53 @@
+using Barricade.Battle.Effects;
+using Barricade.Battle.Gear;
+using Barricade.Battle.Level;
+using Barricade.Engine;
+using Barricade.Foundation;
+
+namespace Barricade.Battle.Zombies;
+
+/// <summary>The soldier boss's fire shell: straight at the barricade at its own height, trailing smoke.</summary>
+public class BulletBoss_Soldier : MonoBehaviour
+{
+    public TheEnumManager.ZOMBIE eZombie = TheEnumManager.ZOMBIE.boss_soldier;
+    public Transform m_tranform = null!;
+    public Vec2 vTargetPos;
+    public Vec2 vCurrentPos;
+    public float fSpeed = 7f;
+    public int iDamage = 15;
+    public GameObject? _effect;
+    public GameObject? _smock;
+    public float _time = BossShotFx.SmokePeriod;
+
+    protected override void Awake()
+    {
+        m_tranform = transform;
+        Vec3 p = m_tranform.position;
+        vCurrentPos = new Vec2(p.X, p.Y);
+    }
+
+    protected override void Start()
+    {
+        Vec3 p = m_tranform.position;
+        vCurrentPos = new Vec2(p.X, p.Y);
+        vTargetPos = new Vec2(BattleMath.Range(GameRandom.source, -8.5f, -6.5f), p.Y);
+    }
+
+    protected override void Update()
+    {
+        vCurrentPos = BattleMath.MoveTowards(vCurrentPos, vTargetPos, fSpeed * Time.deltaTime);
+        m_tranform.position = new Vec3(vCurrentPos.X, vCurrentPos.Y, 0f);
+        _time -= Time.deltaTime;
+        if (_time <= 0f)
+        {
+            _smock = BossShotFx.Smoke(vCurrentPos);
+            _time = BossShotFx.SmokePeriod;
+        }
+        if (vCurrentPos != vTargetPos) return;
+        TheEventManager.ZombieEvent_OnZombieAttack(iDamage);
+        _effect = BossShotFx.Explode(vTargetPos);
+        GearSound.Play(TheSoundManager.SOUND.sfx_explosion_grenade);
+        Destroy(gameObject);
+        enabled = false;
+    }
+}

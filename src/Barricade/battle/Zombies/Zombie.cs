@@ -1,0 +1,398 @@
+using System.Collections;
+using Barricade.Battle.Gear;
+using Barricade.Battle.Level;
+using Barricade.Engine;
+using Barricade.Engine.Physics;
+using Barricade.Engine.Rendering;
+using Barricade.Foundation;
+using static Barricade.Foundation.TheEnumManager;
+
+namespace Barricade.Battle.Zombies;
+
+/// <summary>
+/// One enemy on the field: walks (or flies) left, attacks the barricade at the defence line, soaks damage with its
+/// items, burns, freezes, is poisoned, knocked back, and dies. Pooled: <see cref="Init"/> runs at every spawn and
+/// <see cref="ALIVE"/> false marks a free object.
+/// </summary>
+public class Zombie : MonoBehaviour
+{
+    public ZOMBIE_STATUS eStatus;
+    public ZombieData DATA = new();
+    public ItemsSystem? ITEM_SYSTEM;
+    public ZombieHealth? HEALTH;
+    public Transform? _tranOfHpBar;
+    public SpriteRenderer? m_HpBarFill;
+    public Transform? _tranOfCenter;
+    public Transform? _tranOfFreeze;
+    public ZombieRig? m_Animator;
+    public Collider2D? m_Body;
+    public bool ALIVE;
+    public bool SPECIAL_STATUS;
+    public bool IsFreezing;
+    public float fSpeedMove;
+    public float fReloadAttackTime;
+    public SpriteRenderer? sprItem_Hat;
+    public SpriteRenderer? sprItem_Shield;
+    public SpriteRenderer? sprItem_Weapon;
+    public Vec3 vScaleOfFree = Vec3.One;
+    public Vec3 vScaleOfFire = Vec3.One;
+    /// <summary>From the crown (where hats sit) to the face (where a mask sits), in head space.</summary>
+    public Vec3 vFaceOffset;
+    public GameObject? _effBlood;
+    public Vec3 vCurrentPos;
+    public Vec3 vTargetPos;
+    public bool bMoveBack;
+    /// <summary>Knock-back duration.</summary>
+    public const float MoveBackTime = 0.1f;
+    // Counted down in game time instead of a timed task, so a hit allocates nothing.
+    private float _moveBackLeft;
+    public float _disFromBullet;
+    private readonly WaitForSeconds _delay = new(0.25f);
+    public bool _hitFire;
+    public GameObject? _fire;
+    public Vec3 vHpScale = new(1f, 0.9f, 1f);
+    public float _disFromSupportPos;
+    public float _disOfSupport;
+    public SupportData? _supportdata;
+    private readonly WaitForSeconds _wait = new(0.8f);
+    public GameObject? _effectFreeze;
+
+    /// <summary>Seconds a walking corpse stays visible playing its die clip before it returns to the pool.</summary>
+    public float fCorpseTime = 0.45f;
+
+    protected Transform? _self;
+    private float _freezeSavedSpeed;
+    private readonly WaitForSeconds _bossDeathWait = new(3f);
+    private readonly Action _attack;
+    private readonly Action _park;
+
+    public Zombie()
+    {
+        _attack = Attack;
+        _park = Park;
+    }
+
+    public Vec3 CenterPoint => _tranOfCenter != null ? _tranOfCenter.position : transform.position;
+
+    protected override void Awake()
+    {
+        _self = transform;
+        ITEM_SYSTEM = new ItemsSystem(this);
+    }
+
+    protected override void OnEnable()
+    {
+        // Landings of shots and supports arrive through one shared subscription (see ZombieBroadcast).
+        ZombieBroadcast.Add(this);
+    }
+
+    protected override void OnDisable()
+    {
+        ZombieBroadcast.Remove(this);
+        StopAllCoroutines();
+        CancelInvoke();
+        RemoveFireOfFiregun();
+        RemoveObjFreeze();
+        bMoveBack = false;
+    }
+
+    /// <summary>Spawn initialisation, run by the wave runner before the object is activated.</summary>
+    public void Init(Vec2 _startingPos, bool _specialStatus)
+    {
+        // A recycled corpse may still be waiting to park; it becomes the new spawn instead.
+        CancelInvoke("Park");
+        ITEM_SYSTEM ??= new ItemsSystem(this);
+        ITEM_SYSTEM.Bind();
+        if (BattleRandom.Range(0, 100) <= 49) BattleSound.ZombieGruzz();
+        TheEventManager.ZombieEvent_Born(this);
+        ALIVE = true;
+        SPECIAL_STATUS = _specialStatus;
+        bMoveBack = false;
+        IsFreezing = false;
+        _hitFire = false;
+        fSpeedMove = DATA.GetSpeed() * BattleRandom.Range(0.5f, 1.5f);
+        fReloadAttackTime = DATA.fReloadAttackTime;
+        transform.position = new Vec3(_startingPos.X, _startingPos.Y, 0f);
+        vCurrentPos = transform.position;
+        transform.localScale = Vec3.One;
+        SetAnimSpeed(1f);
+        vTargetPos = new Vec3(-20f, _startingPos.Y, 0f);
+        if (SPECIAL_STATUS && !DATA.bIsBoss)
+        {
+            transform.localScale = Vec3.One * 1.5f;
+            SetAnimSpeed(2.5f);
+            fSpeedMove = DATA.GetSpeed() * (DATA.bIsFlying ? 2.5f : 4.0f);
+        }
+        if (m_Body != null) m_Body.enabled = true;
+        if (m_Animator != null) m_Animator.enraged = SPECIAL_STATUS && !DATA.bIsBoss;
+        m_Animator?.ResetPose();
+        if (m_Animator != null)
+        {
+            float kindSpeed = DATA.GetSpeed();
+            m_Animator.moveRate = SPECIAL_STATUS || kindSpeed <= 0f ? 1f : Math.Clamp(fSpeedMove / kindSpeed, 0.5f, 1.5f);
+        }
+        Init();
+        SetStatus(ZOMBIE_STATUS.moving);
+    }
+
+    /// <summary>Kind-specific start.</summary>
+    public virtual void Init() { }
+
+    /// <summary>Kind-specific animation for a status.</summary>
+    public virtual void AnimatorPlay(ZOMBIE_STATUS status) { }
+
+    protected override void Update()
+    {
+        if (bMoveBack)
+        {
+            _moveBackLeft -= Time.deltaTime;
+            if (_moveBackLeft <= 0f) bMoveBack = false;
+        }
+        if (ALIVE && eStatus == ZOMBIE_STATUS.moving) Move();
+    }
+
+    /// <summary>Walk towards the target, or back off while knocked back. Depth follows height so lower zombies draw in front.</summary>
+    public virtual void Move()
+    {
+        vCurrentPos = transform.position;
+        Vec3 next;
+        if (bMoveBack)
+        {
+            var back = new Vec3(-vTargetPos.X, -vTargetPos.Y, 0f);
+            next = Bullet.MoveTowards(vCurrentPos with { Z = 0f }, back with { Z = 0f }, 3f * fSpeedMove * Time.deltaTime);
+        }
+        else
+        {
+            next = Bullet.MoveTowards(vCurrentPos with { Z = 0f }, new Vec3(vTargetPos.X, vTargetPos.Y, 0f), fSpeedMove * Time.deltaTime);
+        }
+        vCurrentPos = new Vec3(next.X, next.Y, next.Y);
+        transform.position = vCurrentPos;
+    }
+
+    public void SetStatus(ZOMBIE_STATUS s)
+    {
+        if (!ALIVE) return;
+        eStatus = s;
+        switch (s)
+        {
+            case ZOMBIE_STATUS.moving:
+                AnimatorPlay(ZOMBIE_STATUS.moving);
+                break;
+            case ZOMBIE_STATUS.attack:
+                CancelInvoke("Attack");
+                InvokeRepeating("Attack", _attack, fReloadAttackTime, fReloadAttackTime);
+                AnimatorPlay(ZOMBIE_STATUS.attack);
+                break;
+            case ZOMBIE_STATUS.die:
+                Die();
+                break;
+        }
+    }
+
+    private void Die()
+    {
+        ALIVE = false;
+        StopAllCoroutines();
+        CancelInvoke();
+        AnimatorPlay(ZOMBIE_STATUS.die);
+        if (m_Body != null) m_Body.enabled = false;
+        var center = CenterPoint;
+        if (!DATA.bIsFlying)
+            _effBlood = TheObjectPoolingManager.Spawn(POOLING_OBJECT.blood_of_zombie, transform.position with { Z = transform.position.Y + 0.5f });
+        TheObjectPoolingManager.Spawn(POOLING_OBJECT.zombie_blood_exploison, center with { Z = -1f });
+        BattleSound.ZombieExplosion();
+        RemoveObjFreeze();
+        RemoveFireOfFiregun();
+        if (DATA.bIsBoss)
+        {
+            SetAnimSpeed(0f);
+            var big = TheObjectPoolingManager.Instance?.prefabBigBlood;
+            if (big != null) GameObject.Instantiate(big, center);
+            StartCoroutine(IeBossDeath());
+            return;
+        }
+        TheEventManager.ZombieEvent_Die(this);
+        // The corpse plays its die clip before it parks; it is already free for the pool.
+        if (fCorpseTime > 0f && gameObject.activeInHierarchy) Invoke("Park", _park, fCorpseTime);
+        else Park();
+    }
+
+    private IEnumerator IeBossDeath()
+    {
+        yield return _bossDeathWait;
+        var pm = TheObjectPoolingManager.Instance;
+        var center = CenterPoint;
+        if (pm?.prefabExplosionBoss != null) GameObject.Instantiate(pm.prefabExplosionBoss, center);
+        if (pm?.prefabBloodBoss != null) GameObject.Instantiate(pm.prefabBloodBoss, vCurrentPos);
+        BattleSound.Play(TheSoundManager.SOUND.sfx_zombie_gruzz_boss);
+        TheEventManager.ZombieEvent_Die(this);
+        gameObject.SetActive(false);
+    }
+
+    private void Park()
+    {
+        transform.position = TheObjectPoolingManager.ParkedPosition;
+        gameObject.SetActive(false);
+    }
+
+    /// <summary>One attack on the barricade, run by the repeating timer "Attack".</summary>
+    public void Attack()
+    {
+        if (MainCode_Gameplay.Instance == null || MainCode_Gameplay.Instance.eGameStatus != MainCode_Gameplay.GAME_STATUS.playing) return;
+        if (IsFreezing) return;
+        if (!DATA.bIsFlying) BattleSound.ZombieAttack();
+        m_Animator?.Pulse();
+        TheEventManager.ZombieEvent_OnZombieAttack(HEALTH != null ? HEALTH.fDamage : DATA.GetDamage());
+    }
+
+    /// <summary>Receiver of <c>OnBulletCompleted</c>: hit when the landing point is within range of the centre.</summary>
+    public void HitBullet(WEAPON _weapon, Vec2 _posOfBullet, float _range, int _damage)
+    {
+        if (!ALIVE) return;
+        var c = CenterPoint;
+        _disFromBullet = Vec2.Distance(new Vec2(c.X, c.Y), _posOfBullet);
+        float reach = DATA.bIsBoss ? 1.5f * _range : _range;
+        if (_disFromBullet > reach) return;
+        if (_weapon == WEAPON.firegun)
+        {
+            if (!_hitFire) StartCoroutine(IeBurn(_damage));
+            return;
+        }
+        if (eStatus == ZOMBIE_STATUS.moving)
+        {
+            bMoveBack = true;
+            _moveBackLeft = MoveBackTime;
+        }
+        m_Animator?.Flash();
+        HEALTH?.ReduceHp(_damage);
+    }
+
+    private IEnumerator IeBurn(int damage)
+    {
+        _hitFire = true;
+        var pool = TheObjectPoolingManager.Instance?.GetObjectPooling(POOLING_OBJECT.fire_of_enemies);
+        if (pool != null)
+        {
+            _fire = pool.GetObject();
+            _fire.transform.localScale = SPECIAL_STATUS ? vScaleOfFire * 1.3f : vScaleOfFire;
+            var anchor = _tranOfCenter ?? transform;
+            _fire.transform.SetParent(anchor, false);
+            _fire.transform.localPosition = new Vec3(0f, 0f, -0.01f);
+            _fire.SetActive(true);
+        }
+        int tick = damage / 15;
+        for (int i = 0; i < 15; i++)
+        {
+            HEALTH?.ReduceHp(tick);
+            yield return _delay;
+        }
+        RemoveFireOfFiregun();
+    }
+
+    public void RemoveFireOfFiregun()
+    {
+        _hitFire = false;
+        if (_fire == null) return;
+        var f = _fire;
+        _fire = null;
+        f.transform.SetParent(TheObjectPoolingManager.Instance?.transform, true);
+        f.SetActive(false);
+        f.transform.position = TheObjectPoolingManager.ParkedPosition;
+    }
+
+    /// <summary>Receiver of <c>OnSupportCompleted</c>: grenades and bombs hurt, freeze stops, poison ticks, within the support's range.</summary>
+    public void EffectFromSupport(SUPPORT _support, Vec2 _pos)
+    {
+        _supportdata = BattleContext.GetSupport(_support);
+        if (_supportdata == null) return;
+        _disFromSupportPos = Vec2.Distance(new Vec2(vCurrentPos.X, vCurrentPos.Y), _pos);
+        _disOfSupport = BattleContext.supportRange(_supportdata);
+        if (_disFromSupportPos > _disOfSupport) return;
+        switch (_support)
+        {
+            case SUPPORT.grenade:
+            case SUPPORT.big_bomb:
+                HEALTH?.ReduceHp(BattleContext.supportDamage(_supportdata));
+                break;
+            case SUPPORT.freeze:
+                Freeze(BattleContext.supportTime(_supportdata));
+                break;
+            case SUPPORT.poison:
+                StartCoroutine(IePoison(BattleContext.supportTime(_supportdata), BattleContext.supportDamage(_supportdata)));
+                break;
+        }
+    }
+
+    /// <summary>Freeze for <paramref name="t"/> seconds; a frozen zombie is not frozen again or for longer.</summary>
+    public void Freeze(float t)
+    {
+        if (fSpeedMove == 0f || !gameObject.activeInHierarchy) return;
+        StartCoroutine(IeFreeze(t));
+    }
+
+    private IEnumerator IeFreeze(float t)
+    {
+        IsFreezing = true;
+        var pool = TheObjectPoolingManager.Instance?.GetObjectPooling(POOLING_OBJECT.effect_freeze);
+        if (pool != null)
+        {
+            _effectFreeze = pool.GetObject();
+            _effectFreeze.transform.localScale = SPECIAL_STATUS ? vScaleOfFree * 1.3f : vScaleOfFree;
+            var anchor = _tranOfFreeze ?? transform;
+            _effectFreeze.transform.SetParent(anchor, false);
+            _effectFreeze.transform.localPosition = new Vec3(0f, 0f, -0.02f);
+            _effectFreeze.SetActive(true);
+        }
+        _freezeSavedSpeed = fSpeedMove;
+        fSpeedMove = 0f;
+        SetAnimSpeed(0f);
+        m_Animator?.SetTint(ZombieRig.Tint.Ice);
+        yield return new WaitForSeconds(t);
+        RemoveObjFreeze();
+        fSpeedMove = _freezeSavedSpeed;
+        SetAnimSpeed(1f);
+        IsFreezing = false;
+    }
+
+    public void RemoveObjFreeze()
+    {
+        IsFreezing = false;
+        m_Animator?.SetTint(ZombieRig.Tint.None);
+        if (_effectFreeze == null) return;
+        var f = _effectFreeze;
+        _effectFreeze = null;
+        f.transform.SetParent(TheObjectPoolingManager.Instance?.transform, true);
+        f.SetActive(false);
+        f.transform.position = TheObjectPoolingManager.ParkedPosition;
+    }
+
+    private IEnumerator IePoison(float time, int baseDamage)
+    {
+        float perTick = HEALTH != null ? HEALTH.iOriginalHp * 0.01f + baseDamage : baseDamage;
+        m_Animator?.SetTint(ZombieRig.Tint.Poison);
+        for (int i = 0; i < time; i++)
+        {
+            yield return _wait;
+            HEALTH?.ReduceHp(perTick);
+        }
+        if (!IsFreezing) m_Animator?.SetTint(ZombieRig.Tint.None);
+    }
+
+    /// <summary>Health bar of a regular zombie (bosses use the battle's boss bar).</summary>
+    public void ShowHpBar(float _factor)
+    {
+        if (DATA.bIsBoss)
+        {
+            MainCode_Gameplay.Instance?.m_BossHpBar.ShowBar(_factor);
+            return;
+        }
+        vHpScale.X = _factor;
+        if (_tranOfHpBar != null) _tranOfHpBar.gameObject.SetActive(_factor < 1f && _factor > 0f);
+        if (m_HpBarFill != null) m_HpBarFill.fillAmount = _factor;
+    }
+
+    protected void SetAnimSpeed(float s)
+    {
+        if (m_Animator != null) m_Animator.speed = s;
+    }
+}

@@ -1,0 +1,258 @@
+using Barricade.Battle.Gear;
+using Barricade.Battle.Level;
+using Barricade.Battle.Zombies;
+using Barricade.Engine;
+using Barricade.Engine.Rendering;
+using Barricade.Foundation;
+using Barricade.Progression;
+using static Barricade.Foundation.TheEnumManager;
+
+namespace Barricade.Tests.Battle.Gear;
+
+[Collection("Engine")]
+public class SupportTests
+{
+    static TheSupportManager.SupportUI.Unit Unit(SUPPORT s) => TheSupportManager.Instance!.SUPPORT_UI.GetSupportUI(s)!;
+
+    [Fact]
+    public void ASupportWithNoItemsLeftDoesNothing()
+    {
+        using var f = new WeaponsFixture(1, WEAPON.shotgun).Start();
+        var unit = Unit(SUPPORT.freeze);
+        unit.DATA!.m_data.iCurrentValue = 0;
+        unit.SetStatusUI();
+        unit.Use();
+        Assert.Equal(MainCode_Gameplay.INPUT_TYPE.shooting, f.Main.eInputType);
+        Assert.Equal("0", unit.txtValue!.text);
+        Assert.NotEqual(Color.white, unit.imaIcon!.color);
+    }
+
+    [Fact]
+    public void TheLastItemIsSpentAtOnceAndLandsExactlyWhereTheTouchEnds()
+    {
+        using var f = new WeaponsFixture(1, WEAPON.shotgun).Start();
+        var landed = new List<(SUPPORT s, Vec2 at)>();
+        TheEventManager.OnSupportCompleted += (s, at) => landed.Add((s, at));
+        var unit = Unit(SUPPORT.big_bomb);
+        unit.DATA!.m_data.iCurrentValue = 1;
+        unit.Use();
+        Assert.Equal(0, unit.DATA.m_data.iCurrentValue);
+        Assert.Equal("0", unit.txtValue!.text);
+        Assert.Equal(MainCode_Gameplay.INPUT_TYPE.using_support, f.Main.eInputType);
+        // The touch is placed, dragged far away and released there.
+        var target = new Vec2(4f, -2f);
+        f.Press(new Vec2(0f, 0f));
+        f.host.Step();
+        f.Move(target);
+        f.host.Step();
+        f.Release();
+        f.host.Step();
+        Assert.True(TheSupportManager.Instance!.bSupporting);
+        f.host.RunSeconds(2f);
+        var hit = Assert.Single(landed);
+        Assert.Equal(SUPPORT.big_bomb, hit.s);
+        Assert.Equal(target.X, hit.at.X, 3);
+        Assert.Equal(target.Y, hit.at.Y, 3);
+        Assert.Equal(MainCode_Gameplay.INPUT_TYPE.shooting, f.Main.eInputType);
+        Assert.False(TheSupportManager.Instance.bSupporting);
+    }
+
+    [Fact]
+    public void ABigBombFallsFromAboveTheTouch()
+    {
+        using var f = new WeaponsFixture(1, WEAPON.shotgun).Start();
+        var support = TheSupportManager.Instance!;
+        support.vInputOfPlayer = new Vec2(3f, -1f);
+        support.StartSupport(SUPPORT.big_bomb);
+        f.host.Step(4);
+        var pool = TheObjectPoolingManager.Instance!.GetObjectPooling(POOLING_OBJECT.support_bigbom)!;
+        var item = pool.LIST_POOL.First(o => o != null && o.activeSelf)!.GetComponent<ItemOfSupport>()!;
+        Assert.Equal(new Vec2(3f, TheSupportManager.BigBombStartY), item.vFrom);
+        Assert.Equal(new Vec2(3f, -1f), item.vTo);
+    }
+
+    [Fact]
+    public void ASecondSupportDuringAThrowIsSpentButNotThrown()
+    {
+        using var f = new WeaponsFixture(1, WEAPON.shotgun).Start();
+        int landed = 0;
+        TheEventManager.OnSupportCompleted += (_, _) => landed++;
+        var grenade = Unit(SUPPORT.grenade);
+        grenade.DATA!.m_data.iCurrentValue = 2;
+        grenade.Use();
+        f.Press(new Vec2(2f, 0f));
+        f.host.Step();
+        f.Release();
+        f.host.Step();
+        Assert.True(TheSupportManager.Instance!.bSupporting);
+        // Picked and released again while the first throw is still running.
+        grenade.Use();
+        f.Press(new Vec2(3f, 0f));
+        f.host.Step();
+        f.Release();
+        f.host.Step();
+        f.host.RunSeconds(2f);
+        Assert.Equal(0, grenade.DATA.m_data.iCurrentValue);
+        Assert.Equal(1, landed);
+        Assert.Empty(f.host.recorder.errors);
+    }
+
+    [Fact]
+    public void TheReleaseThatPicksASupportDoesNotThrowIt()
+    {
+        using var f = new WeaponsFixture(1, WEAPON.shotgun).Start();
+        var unit = Unit(SUPPORT.grenade);
+        unit.DATA!.m_data.iCurrentValue = 1;
+        // Button pressed and released: the item is picked in the release frame.
+        f.Press(new Vec2(2f, 0f));
+        f.host.Step();
+        unit.Use();
+        f.Release();
+        f.host.Step();
+        Assert.False(TheSupportManager.Instance!.bSupporting);
+        Assert.Equal(MainCode_Gameplay.INPUT_TYPE.using_support, f.Main.eInputType);
+    }
+
+    [Theory]
+    [InlineData(SUPPORT.poison, 10, 4f, 2f, true, 15, 5f, 2.5f)]
+    [InlineData(SUPPORT.poison, 10, 4f, 2f, false, 10, 4f, 2f)]
+    [InlineData(SUPPORT.freeze, 0, 4f, 2f, true, 0, 6f, 2.5f)]
+    [InlineData(SUPPORT.grenade, 100, 0f, 2f, true, 125, 0f, 2.5f)]
+    [InlineData(SUPPORT.big_bomb, 300, 0f, 4f, true, 375, 0f, 4f)]
+    public void SupportUpgradesScaleDamageTimeAndRange(SUPPORT s, int dmg, float time, float range, bool upgraded, int expDmg, float expTime, float expRange)
+    {
+        using var host = new HeadlessHost();
+        TheDataManager.Instance = new TheDataManager();
+        try
+        {
+            var data = TheDataManager.Instance.thisPlayerData;
+            if (upgraded)
+                foreach (var k in Enum.GetValues<KIND_OF_UPGRADE>())
+                    data.LIST_UPGRADE.Add(new UpgradeData.Updata { eUpgrade = k, bEquiped = true });
+            var sup = new SupportData { iDamage = dmg, fEffectTime = time, fRange = range };
+            sup.m_data._support = s;
+            Assert.Equal(expDmg, sup.GetDamage());
+            Assert.Equal(expTime, sup.GetTime(), 4);
+            Assert.Equal(expRange, sup.GetRange(), 4);
+        }
+        finally { TheDataManager.Instance = null; }
+    }
+
+    [Theory]
+    [InlineData(DEFENSE.home, 400, 2, false, 440)]
+    [InlineData(DEFENSE.home, 400, 2, true, 632)]
+    [InlineData(DEFENSE.metal, 300, 6, false, 510)]
+    [InlineData(DEFENSE.thorn, 250, 1, true, 402)]
+    public void BarricadeStrengthGrowsWithLevelAndUpgrades(DEFENSE d, int baseDefense, int level, bool upgraded, int expected)
+    {
+        using var host = new HeadlessHost();
+        TheDataManager.Instance = new TheDataManager();
+        try
+        {
+            var data = TheDataManager.Instance.thisPlayerData;
+            if (upgraded)
+                foreach (var k in Enum.GetValues<KIND_OF_UPGRADE>())
+                    data.LIST_UPGRADE.Add(new UpgradeData.Updata { eUpgrade = k, bEquiped = true });
+            var def = new DefenseData { iBaseDefense = baseDefense };
+            def.m_Data.eDefense = d;
+            Assert.Equal(expected, def.GetDefense((ITEM_LEVEL)level));
+        }
+        finally { TheDataManager.Instance = null; }
+    }
+
+    [Fact]
+    public void GunDamageAppliesBothUpgradesInSinglePrecision()
+    {
+        using var host = new HeadlessHost();
+        TheDataManager.Instance = new TheDataManager();
+        try
+        {
+            var gun = new GunData { LIST_DAMAGE = { 50, 80, 100, 120, 150, 200, 250 } };
+            Assert.Equal(100, gun.GetDamage(ITEM_LEVEL.level_3));
+            var data = TheDataManager.Instance.thisPlayerData;
+            data.LIST_UPGRADE.Add(new UpgradeData.Updata { eUpgrade = KIND_OF_UPGRADE.weapon_damage5, bEquiped = true });
+            data.LIST_UPGRADE.Add(new UpgradeData.Updata { eUpgrade = KIND_OF_UPGRADE.weapon_damage_10, bEquiped = true });
+            Assert.Equal(114, gun.GetDamage(ITEM_LEVEL.level_3));
+            Assert.Equal(0, gun.GetPriceToUpgrade(ITEM_LEVEL.level_7));
+        }
+        finally { TheDataManager.Instance = null; }
+    }
+}
+
+[Collection("Engine")]
+public class BossTests
+{
+    static ZombieBoss SpawnBoss(WeaponsFixture f, ZOMBIE kind, Vec2 at, Vec2 target)
+    {
+        var obj = GameObject.Instantiate(ZombiePrefabs.Get(kind), new Vec3(at, 0f));
+        var boss = Assert.IsType<ZombieBoss>(obj.GetComponent<Zombie>());
+        boss.DATA = f.battle.Zombies.GetZombie(kind)!;
+        boss.Init(at, false);
+        boss.HEALTH = new ZombieHealth(boss);
+        boss.vTargetPos = new Vec3(target, 0f);
+        return boss;
+    }
+
+    [Theory]
+    [InlineData(ZOMBIE.boss_frog, 3)]
+    [InlineData(ZOMBIE.boss_mug, 2)]
+    [InlineData(ZOMBIE.boss_soldier, 1)]
+    public void AVolleyStarts2Point3SecondsAfterTheBossStopsAndEachShotHitsTheBarricade(ZOMBIE kind, int shots)
+    {
+        using var f = new WeaponsFixture(1, WEAPON.shotgun).Start();
+        var boss = SpawnBoss(f, kind, new Vec2(6f, -1f), new Vec2(6f, -1f));
+        f.host.Step();
+        Assert.Equal(ZombieBoss.Status.idie, boss.ebossStatus);
+        f.host.RunSeconds(2.25f);
+        Assert.Empty(f.battle.attacks);
+        f.host.RunSeconds(0.1f + 0.1f * (shots - 1) + 0.02f);
+        // Every projectile is in the air; none has landed yet.
+        f.host.RunSeconds(4f);
+        Assert.Equal(shots, f.battle.attacks.Count);
+        Assert.NotEqual(ZombieBoss.Status.attack, boss.ebossStatus);
+    }
+
+    [Fact]
+    public void AFreezeDuringTheWindUpCancelsTheVolley()
+    {
+        using var f = new WeaponsFixture(1, WEAPON.shotgun).Start();
+        var boss = SpawnBoss(f, ZOMBIE.boss_frog, new Vec2(6f, -1f), new Vec2(6f, -1f));
+        f.host.RunSeconds(2.1f);
+        boss.IsFreezing = true;
+        f.host.RunSeconds(0.4f);
+        Assert.Equal(ZombieBoss.Status.walk, boss.ebossStatus);
+        boss.IsFreezing = false;
+        f.host.RunSeconds(4f);
+        Assert.Empty(f.battle.attacks);
+    }
+
+    [Fact]
+    public void APauseDuringAVolleyHoldsItAndItFinishesAfterwards()
+    {
+        using var f = new WeaponsFixture(1, WEAPON.shotgun).Start();
+        var boss = SpawnBoss(f, ZOMBIE.boss_frog, new Vec2(6f, -1f), new Vec2(6f, -1f));
+        f.host.RunSeconds(2.4f);
+        Assert.Equal(ZombieBoss.Status.attack, boss.ebossStatus);
+        Time.timeScale = 0f;
+        f.host.RunSeconds(3f);
+        Assert.Empty(f.battle.attacks);
+        Assert.Equal(ZombieBoss.Status.attack, boss.ebossStatus);
+        Time.timeScale = 1f;
+        f.host.RunSeconds(4f);
+        Assert.Equal(3, f.battle.attacks.Count);
+        Assert.Empty(f.host.recorder.errors);
+    }
+
+    [Fact]
+    public void RoamingTargetsStayInTheBossBox()
+    {
+        using var f = new WeaponsFixture(1, WEAPON.shotgun).Start();
+        var boss = SpawnBoss(f, ZOMBIE.boss_mug, new Vec2(9f, -1f), new Vec2(7f, -1f));
+        for (int i = 0; i < 500; i++)
+        {
+            var t = boss.GetTargetPos();
+            Assert.InRange(t.X, 3f, 8f);
+            Assert.InRange(t.Y, -4f, 0f);
+        }
+    }
+}

@@ -1,0 +1,68 @@
+using Barricade.Battle.Simulate;
+
+namespace Barricade.Tests.Battle.Simulate;
+
+public class SimulateOptionsTests
+{
+    static readonly string[] Guns = { "colt_python", "shotgun", "m134", "bazoka" };
+
+    [Theory]
+    [InlineData("--level 0")]
+    [InlineData("--level x")]
+    [InlineData("--level")]
+    [InlineData("--difficulty hard")]
+    [InlineData("--seed 1.5")]
+    [InlineData("--bot smart")]
+    [InlineData("--guns m134,laser")]
+    [InlineData("--guns ,m134")]
+    [InlineData("--guns m134,m134")]
+    [InlineData("--gun-level 0")]
+    [InlineData("--gun-level 8")]
+    [InlineData("--frames -3")]
+    [InlineData("--colour red")]
+    [InlineData("stray")]
+    public void BadValuesAreRefusedWithAMessage(string line)
+    {
+        var o = SimulateOptions.Parse(line.Split(' '), Guns, out string? error);
+        Assert.Null(o);
+        Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+
+    [Fact]
+    public void GoodValuesAreRead()
+    {
+        var o = SimulateOptions.Parse(
+            "--level 3 --difficulty nightmare --seed -7 --bot idle --guns m134,bazoka --gun-level 7 --data-dir /tmp/x".Split(' '),
+            Guns, out string? error)!;
+        Assert.Null(error);
+        Assert.Equal(3, o.Level);
+        Assert.False(o.Stress);
+        Assert.Equal("nightmare", o.Difficulty);
+        Assert.Equal(-7, o.Seed);
+        Assert.Equal("idle", o.Bot);
+        Assert.Equal(new[] { "m134", "bazoka" }, o.Guns);
+        Assert.Equal(7, o.GunLevel);
+    }
+
+    [Fact]
+    public void StressAndDefaults()
+    {
+        var o = SimulateOptions.Parse(new[] { "--level", "stress" }, Guns, out _)!;
+        Assert.True(o.Stress);
+        Assert.Equal("easy", o.Difficulty);
+        Assert.Equal("aim", o.Bot);
+        Assert.Null(o.Guns);
+    }
+
+    [Fact]
+    public void ReportKeepsTheFieldOrder()
+    {
+        string json = new SimulateReport { level = "stress", seed = 4 }.ToJson();
+        using var doc = System.Text.Json.JsonDocument.Parse(json);
+        var names = doc.RootElement.EnumerateObject().Select(p => p.Name).ToArray();
+        Assert.Equal(new[] { "level", "difficulty", "seed", "bot", "result", "waves_cleared", "total_waves",
+            "zombies_spawned", "zombies_killed", "shots", "defense_left", "game_seconds", "frames", "wall_ms",
+            "update_us_median", "update_us_p99", "alloc_bytes_per_frame" }, names);
+        Assert.Equal("stress", doc.RootElement.GetProperty("level").GetString());
+    }
+}
