@@ -1,18 +1,23 @@
 using System.Net;
+using System.Security.Cryptography;
 using System.Text;
 using Microsoft.AspNetCore.Http;
 
 namespace Barricade.Sandbox;
 
 /// <summary>
-/// The provider page stand-in: /checkout/{order} shows the order with Approve and Cancel; the buttons post, settle
-/// the order and redirect to /checkout/{order}/paid or /checkout/{order}/cancelled, the end addresses the
-/// launch answers list as markers. Plain HTML, no scripts or external assets.
+/// The provider page stand-in: /checkout/{order}?token=T shows the order with Approve and Cancel; the buttons post the
+/// token back, settle the order and redirect to /checkout/{order}/paid or /checkout/{order}/cancelled, the end
+/// addresses the launch answers list as markers. The token is a per-order random secret handed out only in the launch
+/// answer's url, so knowing an order number is not enough to see its page or settle it. Plain HTML, no scripts or
+/// external assets.
 /// </summary>
 internal sealed class CheckoutPages(SandboxApi api)
 {
     public const string PaidSuffix = "paid";
     public const string CancelledSuffix = "cancelled";
+    /// <summary>Name of the token in the page address and in the buttons' hidden form field.</summary>
+    public const string TokenField = "token";
 
     public async Task HandleAsync(HttpContext ctx, string rest)
     {
@@ -32,20 +37,7 @@ internal sealed class CheckoutPages(SandboxApi api)
         }
         if (isPost && action is "approve" or "cancel")
         {
-            var settled = await api.Orders.SettleAsync(orderNo, action == "approve" ? OrderState.PaySuccess : OrderState.PayCancel, api.Now);
-            if (settled == null)
-            {
-                await WriteHtmlAsync(ctx, 404, "Unknown order", "<p>There is no such order.</p>");
-                return;
-            }
-            // 303 so the browser follows with a GET; the address it lands on is the end marker.
-            ctx.Response.StatusCode = StatusCodes.Status303SeeOther;
-            ctx.Response.Headers.Location = settled.State switch
-            {
-                OrderState.PaySuccess => "/checkout/" + orderNo + "/" + PaidSuffix,
-                OrderState.PayCancel or OrderState.PayFailed => "/checkout/" + orderNo + "/" + CancelledSuffix,
-                _ => "/checkout/" + orderNo,
-            };
+            await SettleAsync(ctx, orderNo, action == "approve" ? OrderState.PaySuccess : OrderState.PayCancel);
             return;
         }
         if (isPost || action is not ("" or PaidSuffix or CancelledSuffix))
@@ -59,8 +51,60 @@ internal sealed class CheckoutPages(SandboxApi api)
             await WriteHtmlAsync(ctx, 404, "Unknown order", "<p>There is no such order.</p>");
             return;
         }
-        await WriteHtmlAsync(ctx, 200, action == "" ? "Sandbox checkout" : EndTitle(order.State), action == "" ? OrderPage(order) : EndPage(order));
+        if (action == "")
+        {
+            // The health-check order is everyone's and has nothing to press.
+            if (order.OrderNo != OrderStore.PaymentCheckOrderNo && !TokenMatches(order, ctx.Request.Query[TokenField].ToString()))
+                await WriteHtmlAsync(ctx, 403, "Link not valid", "<p>This checkout link is not valid. Start the payment again from the game.</p>");
+            else
+                await WriteHtmlAsync(ctx, 200, "Sandbox checkout", OrderPage(order));
+            return;
+        }
+        await WriteHtmlAsync(ctx, 200, EndTitle(order.State), EndPage(order));
     }
+
+    /// <summary>
+    /// Approve or Cancel: the order must exist, carry the token the page posted, and still wait for approval.
+    /// Refusals are pages with a 4xx status and leave the order as it was.
+    /// </summary>
+    private async Task SettleAsync(HttpContext ctx, string orderNo, OrderState to)
+    {
+        var (p, tooLarge) = await SandboxApi.ReadParametersAsync(ctx);
+        var order = api.Orders.Find(orderNo);
+        if (order == null)
+        {
+            await WriteHtmlAsync(ctx, 404, "Unknown order", "<p>There is no such order.</p>");
+            return;
+        }
+        if (tooLarge || p == null || p.Malformed != null)
+        {
+            await WriteHtmlAsync(ctx, 400, "Bad request", "<p>The form could not be read. Reload the checkout page and try again.</p>");
+            return;
+        }
+        // Orders never sent to a checkout page (card orders that completed, failed or wait for a form, the
+        // health check) have no token and can never be settled here.
+        if (order.CheckoutToken != null && !TokenMatches(order, p.Get(TokenField)))
+        {
+            await WriteHtmlAsync(ctx, 403, "Link not valid", "<p>This checkout form is not valid for this order. Start the payment again from the game.</p>");
+            return;
+        }
+        if (!OrderStore.AwaitsApproval(order) || !await api.Orders.SettleAsync(orderNo, to, api.Now))
+        {
+            // Only a holder of the token learns the state the order is in.
+            var state = order.CheckoutToken != null ? " It is " + StateText((api.Orders.Find(orderNo) ?? order).State) + "." : "";
+            await WriteHtmlAsync(ctx, 409, "Order not waiting for approval",
+                "<p>This order is not waiting for approval, so it cannot be approved or cancelled here." + state + "</p>");
+            return;
+        }
+        // 303 so the browser follows with a GET; the address it lands on is the end marker.
+        ctx.Response.StatusCode = StatusCodes.Status303SeeOther;
+        ctx.Response.Headers.Location = "/checkout/" + orderNo + "/" + (to == OrderState.PaySuccess ? PaidSuffix : CancelledSuffix);
+    }
+
+    /// <summary>Constant-time comparison with the order's token; false when the order has none.</summary>
+    private static bool TokenMatches(Order o, string? given) =>
+        o.CheckoutToken != null && given != null
+        && CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(o.CheckoutToken), Encoding.UTF8.GetBytes(given));
 
     private static bool IsOrderNo(string s) => s.Length is > 0 and <= 64 && s.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-');
 
@@ -103,13 +147,14 @@ internal sealed class CheckoutPages(SandboxApi api)
         sb.Append(Summary(o));
         if (o.OrderNo == OrderStore.PaymentCheckOrderNo)
             sb.Append("<p>This is the health-check order; it cannot be paid.</p>");
-        else if (o.State is OrderState.Creat or OrderState.Paying)
+        else if (OrderStore.AwaitsApproval(o))
         {
             var no = WebUtility.HtmlEncode(o.OrderNo);
+            var token = "<input type=\"hidden\" name=\"" + TokenField + "\" value=\"" + WebUtility.HtmlEncode(o.CheckoutToken) + "\">";
             if (o.Method == "credit_card") sb.Append("<p id=\"helper-status\">Card check pending.</p>");
             sb.Append("<div class=\"actions\">");
-            sb.Append("<form method=\"post\" action=\"/checkout/").Append(no).Append("/approve\"><button id=\"approve\" class=\"approve\" type=\"submit\">Approve</button></form>");
-            sb.Append("<form method=\"post\" action=\"/checkout/").Append(no).Append("/cancel\"><button id=\"cancel\" class=\"cancel\" type=\"submit\">Cancel</button></form>");
+            sb.Append("<form method=\"post\" action=\"/checkout/").Append(no).Append("/approve\">").Append(token).Append("<button id=\"approve\" class=\"approve\" type=\"submit\">Approve</button></form>");
+            sb.Append("<form method=\"post\" action=\"/checkout/").Append(no).Append("/cancel\">").Append(token).Append("<button id=\"cancel\" class=\"cancel\" type=\"submit\">Cancel</button></form>");
             sb.Append("</div>");
         }
         else
@@ -132,6 +177,8 @@ internal sealed class CheckoutPages(SandboxApi api)
         ctx.Response.StatusCode = status;
         ctx.Response.ContentType = "text/html; charset=utf-8";
         ctx.Response.Headers.CacheControl = "no-store";
+        // The page address carries its token; keep it out of any Referer.
+        ctx.Response.Headers["Referrer-Policy"] = "no-referrer";
         var html = "<!DOCTYPE html><html lang=\"en\"><head><meta charset=\"utf-8\"><meta name=\"viewport\" content=\"width=device-width, initial-scale=1\">"
             + "<title>" + WebUtility.HtmlEncode(title) + "</title><style>"
             + "body{font-family:system-ui,sans-serif;background:#f3f4f6;color:#111;margin:0;padding:2rem}"

@@ -8,11 +8,14 @@ namespace Barricade.Sandbox;
 /// <summary>
 /// The game server under /api: charge catalogue and channels, charge creation, the web-view commit and the
 /// payment query. Requests are signed with the auth key (SignError 1099 otherwise), may come as an encrypted
-/// envelope, and are answered zlib-compressed when they carry gz_compress=1.
+/// envelope, and are answered zlib-compressed when they carry gz_compress=1. The timestamp must lie within the same
+/// window as the payment server's, and a replayed charge creation gets its first answer again.
 /// </summary>
 internal sealed class GameServerEndpoints(SandboxApi api)
 {
     private static readonly string[] Channels = ["paypal", "credit_card"];
+
+    private readonly ReplayCache _replays = new();
 
     public async Task HandleAsync(HttpContext ctx, string path)
     {
@@ -59,8 +62,18 @@ internal sealed class GameServerEndpoints(SandboxApi api)
             p = opened!;
         }
         bool compress = p.Get("gz_compress") == "1";
-        var check = CheckSignature(p, HttpMethods.IsGet(ctx.Request.Method));
-        var answer = check ?? await endpoint(p);
+        var (unsigned, ts) = CheckSignature(p, HttpMethods.IsGet(ctx.Request.Method));
+        JsonObject answer;
+        if (unsigned != null) answer = unsigned;
+        else if (path.StartsWith("charge/create/", StringComparison.Ordinal))
+        {
+            // Creates an order, so a replay must not create another. Transient failures are not kept.
+            var signed = p;
+            answer = await _replays.RunOnceAsync(path + "\n" + p.Get("signature")!.ToLowerInvariant(), ts + SandboxApi.TimestampWindowSeconds, api.Now,
+                () => endpoint(signed), a => (int?)a["code"] != Answers.ServerError)
+                ?? Answers.Game(Answers.ServerError, "too many recent requests, try again later", api.Now);
+        }
+        else answer = await endpoint(p);
         await Answers.WriteGameAsync(ctx, 200, answer, compress);
     }
 
@@ -72,6 +85,7 @@ internal sealed class GameServerEndpoints(SandboxApi api)
             || !envelope.TryGetProperty("signature", out var sig) || sig.ValueKind != JsonValueKind.String)
             return (null, Answers.Game(Answers.CommonErrorCode, "malformed envelope", api.Now));
         var encrypted = enc.GetString()!;
+        if (!SandboxApi.IsFresh(ts, api.Now)) return (null, Answers.Game(Answers.SignError, "timestamp outside the allowed window", api.Now));
         if (!GameSignature.Matches(GameSignature.Envelope(encrypted, ts, api.Settings.AuthKey), sig.GetString()))
             return (null, Answers.Game(Answers.SignError, "envelope signature mismatch", api.Now));
         var plain = MessageCrypto.OpenEnvelope(api.Settings.MessageEncryptKey, encrypted);
@@ -82,11 +96,17 @@ internal sealed class GameServerEndpoints(SandboxApi api)
         return (inner, null);
     }
 
-    private JsonObject? CheckSignature(RequestParameters p, bool isGet)
+    /// <summary>Timestamp present, a number and within the window, then the signature; the timestamp when all hold.</summary>
+    private (JsonObject? refused, long ts) CheckSignature(RequestParameters p, bool isGet)
     {
-        if (string.IsNullOrEmpty(p.Get("timestamp"))) return Answers.Game(Answers.CommonErrorCode, "missing parameter: timestamp", api.Now);
+        if (string.IsNullOrEmpty(p.Get("timestamp"))) return (Answers.Game(Answers.CommonErrorCode, "missing parameter: timestamp", api.Now), 0);
+        switch (SandboxApi.CheckTimestamp(p.Get("timestamp"), api.Now, out var ts))
+        {
+            case SandboxApi.TimestampCheck.NotANumber: return (Answers.Game(Answers.CommonErrorCode, "timestamp is not a number", api.Now), 0);
+            case SandboxApi.TimestampCheck.OutsideWindow: return (Answers.Game(Answers.SignError, "timestamp outside the allowed window", api.Now), 0);
+        }
         var expected = GameSignature.Compute(p.WithoutSignature(), api.Settings.AuthKey, isGet);
-        return GameSignature.Matches(expected, p.Get("signature")) ? null : Answers.Game(Answers.SignError, "signature mismatch", api.Now);
+        return GameSignature.Matches(expected, p.Get("signature")) ? (null, ts) : (Answers.Game(Answers.SignError, "signature mismatch", api.Now), 0);
     }
 
     private JsonObject Ok(JsonNode data) => Answers.Game(Answers.Succ, "ok", api.Now, data);
@@ -133,6 +153,7 @@ internal sealed class GameServerEndpoints(SandboxApi api)
             State = OrderState.Paying,
             RequestId = "req_" + SandboxApi.NewHex(8),
             CreatedAt = api.Now,
+            CheckoutToken = SandboxApi.NewCheckoutToken(),
         };
         if (!await api.Orders.TryInsertAsync(order)) return Answers.Game(Answers.ServerError, "order number taken, try again", api.Now);
         return Ok(new JsonObject
@@ -140,7 +161,7 @@ internal sealed class GameServerEndpoints(SandboxApi api)
             ["step"] = "webview",
             ["charge_id"] = chargeId,
             ["order_id"] = order.OrderNo,
-            ["url"] = api.CheckoutUrl(order.OrderNo),
+            ["url"] = api.CheckoutUrl(order),
             ["monitor"] = SandboxApi.Monitor(order.OrderNo),
         });
     }

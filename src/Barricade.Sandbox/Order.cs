@@ -21,4 +21,7 @@ public sealed record Order
     public required string RequestId { get; init; }
     public long CreatedAt { get; init; }
     public long? PaidAt { get; init; }
+    /// <summary>The secret of its checkout page (random, 64 hex): the page and its Approve/Cancel need it. Null for
+    /// orders never sent to a checkout page, which therefore cannot be approved there.</summary>
+    public string? CheckoutToken { get; init; }
 }

@@ -5,6 +5,7 @@ namespace Barricade.Sandbox;
 /// <summary>
 /// Orders and seen nonces in SQLite (WAL). Writes go through one lock so concurrent launches never wait on
 /// SQLite's busy handler; reads use their own pooled connections, which WAL lets run beside the writer.
+/// The database and its -wal/-shm/-journal files are readable by their owner only.
 /// </summary>
 public sealed class OrderStore : IDisposable
 {
@@ -18,9 +19,11 @@ public sealed class OrderStore : IDisposable
 
     public OrderStore(string dataDir)
     {
+        var dbPath = Path.Combine(dataDir, FileName);
+        RestrictToOwner(dbPath);
         _connectionString = new SqliteConnectionStringBuilder
         {
-            DataSource = Path.Combine(dataDir, FileName),
+            DataSource = dbPath,
             Mode = SqliteOpenMode.ReadWriteCreate,
             Pooling = true,
             DefaultTimeout = 10,
@@ -41,7 +44,8 @@ public sealed class OrderStore : IDisposable
                 app_user_id  TEXT,
                 request_id   TEXT NOT NULL,
                 created_at   INTEGER NOT NULL,
-                paid_at      INTEGER
+                paid_at      INTEGER,
+                checkout_token TEXT
             );
             CREATE TABLE IF NOT EXISTS nonces (
                 nonce   TEXT PRIMARY KEY,
@@ -49,6 +53,8 @@ public sealed class OrderStore : IDisposable
             );
             CREATE INDEX IF NOT EXISTS nonces_seen ON nonces(seen_at);
             """);
+        // Databases made before checkout tokens existed: their open orders have none, so they cannot be approved.
+        if (!HasColumn(c, "orders", "checkout_token")) Exec(c, "ALTER TABLE orders ADD COLUMN checkout_token TEXT;");
         using var cmd = c.CreateCommand();
         cmd.CommandText = """
             INSERT OR IGNORE INTO orders(order_no, app_order_id, route, method, charge_id, amount, currency, state, request_id, created_at)
@@ -57,6 +63,31 @@ public sealed class OrderStore : IDisposable
         cmd.Parameters.AddWithValue("$no", PaymentCheckOrderNo);
         cmd.Parameters.AddWithValue("$now", DateTimeOffset.UtcNow.ToUnixTimeSeconds());
         cmd.ExecuteNonQuery();
+        // SQLite gives the side files the main file's mode; old ones made before this was enforced are fixed here.
+        RestrictToOwner(dbPath);
+    }
+
+    /// <summary>
+    /// Creates the database file owner-only before SQLite first opens it (an empty file is a new database) and
+    /// narrows existing database files to owner-only, on every start. Not on Windows, which has no such modes.
+    /// </summary>
+    private static void RestrictToOwner(string dbPath)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        const UnixFileMode ownerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        if (!File.Exists(dbPath))
+            using (new FileStream(dbPath, new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, UnixCreateMode = ownerOnly })) { }
+        foreach (var path in new[] { dbPath, dbPath + "-wal", dbPath + "-shm", dbPath + "-journal" })
+            if (File.Exists(path) && File.GetUnixFileMode(path) != ownerOnly) File.SetUnixFileMode(path, ownerOnly);
+    }
+
+    private static bool HasColumn(SqliteConnection c, string table, string column)
+    {
+        using var cmd = c.CreateCommand();
+        // The table name is one of this class's own, never from a request.
+        cmd.CommandText = $"SELECT COUNT(*) FROM pragma_table_info('{table}') WHERE name = $c";
+        cmd.Parameters.AddWithValue("$c", column);
+        return (long)cmd.ExecuteScalar()! > 0;
     }
 
     private SqliteConnection Open()
@@ -108,8 +139,8 @@ public sealed class OrderStore : IDisposable
             using var c = Open();
             using var cmd = c.CreateCommand();
             cmd.CommandText = """
-                INSERT OR IGNORE INTO orders(order_no, app_order_id, route, method, charge_id, amount, currency, state, card_last4, app_user_id, request_id, created_at, paid_at)
-                VALUES ($no, $app, $route, $method, $charge, $amount, $cur, $state, $last4, $user, $req, $created, $paid)
+                INSERT OR IGNORE INTO orders(order_no, app_order_id, route, method, charge_id, amount, currency, state, card_last4, app_user_id, request_id, created_at, paid_at, checkout_token)
+                VALUES ($no, $app, $route, $method, $charge, $amount, $cur, $state, $last4, $user, $req, $created, $paid, $token)
                 """;
             cmd.Parameters.AddWithValue("$no", o.OrderNo);
             cmd.Parameters.AddWithValue("$app", (object?)o.AppOrderId ?? DBNull.Value);
@@ -124,34 +155,37 @@ public sealed class OrderStore : IDisposable
             cmd.Parameters.AddWithValue("$req", o.RequestId);
             cmd.Parameters.AddWithValue("$created", o.CreatedAt);
             cmd.Parameters.AddWithValue("$paid", (object?)o.PaidAt ?? DBNull.Value);
+            cmd.Parameters.AddWithValue("$token", (object?)o.CheckoutToken ?? DBNull.Value);
             return cmd.ExecuteNonQuery() == 1;
         }
         finally { _writeLock.Release(); }
     }
 
     /// <summary>
-    /// Moves an open order (Creat or Paying) to <paramref name="to"/>; the health-check order never moves.
-    /// Returns the order as it is afterwards, or null when it does not exist.
+    /// Moves an order that waits for approval on its checkout page (Creat or Paying, with a checkout token) to
+    /// <paramref name="to"/>; the health-check order never moves. True when this call moved it, false when it
+    /// does not exist or was not waiting (already settled, or never sent to a checkout page).
     /// </summary>
-    public async Task<Order?> SettleAsync(string orderNo, OrderState to, long now)
+    public async Task<bool> SettleAsync(string orderNo, OrderState to, long now)
     {
-        if (orderNo != PaymentCheckOrderNo)
+        if (orderNo == PaymentCheckOrderNo) return false;
+        await _writeLock.WaitAsync();
+        try
         {
-            await _writeLock.WaitAsync();
-            try
-            {
-                using var c = Open();
-                using var cmd = c.CreateCommand();
-                cmd.CommandText = "UPDATE orders SET state = $to, paid_at = CASE WHEN $to = 3 THEN $now ELSE paid_at END WHERE order_no = $no AND state IN (0, 1)";
-                cmd.Parameters.AddWithValue("$to", (int)to);
-                cmd.Parameters.AddWithValue("$now", now);
-                cmd.Parameters.AddWithValue("$no", orderNo);
-                cmd.ExecuteNonQuery();
-            }
-            finally { _writeLock.Release(); }
+            using var c = Open();
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = "UPDATE orders SET state = $to, paid_at = CASE WHEN $to = 3 THEN $now ELSE paid_at END WHERE order_no = $no AND state IN (0, 1) AND checkout_token IS NOT NULL";
+            cmd.Parameters.AddWithValue("$to", (int)to);
+            cmd.Parameters.AddWithValue("$now", now);
+            cmd.Parameters.AddWithValue("$no", orderNo);
+            return cmd.ExecuteNonQuery() == 1;
         }
-        return Find(orderNo);
+        finally { _writeLock.Release(); }
     }
+
+    /// <summary>Waiting for approval: open, and sent to a checkout page (so it has a token).</summary>
+    public static bool AwaitsApproval(Order o) =>
+        o.OrderNo != PaymentCheckOrderNo && o.CheckoutToken != null && o.State is OrderState.Creat or OrderState.Paying;
 
     public Order? Find(string orderNo) => FindBy("order_no", orderNo);
 
@@ -162,7 +196,7 @@ public sealed class OrderStore : IDisposable
         using var c = Open();
         using var cmd = c.CreateCommand();
         // Column names come from the two callers above, never from a request.
-        cmd.CommandText = $"SELECT rowid, order_no, app_order_id, route, method, charge_id, amount, currency, state, card_last4, app_user_id, request_id, created_at, paid_at FROM orders WHERE {column} = $v";
+        cmd.CommandText = $"SELECT rowid, order_no, app_order_id, route, method, charge_id, amount, currency, state, card_last4, app_user_id, request_id, created_at, paid_at, checkout_token FROM orders WHERE {column} = $v";
         cmd.Parameters.AddWithValue("$v", value);
         using var r = cmd.ExecuteReader();
         return r.Read() ? ReadOrder(r) : null;
@@ -173,7 +207,7 @@ public sealed class OrderStore : IDisposable
     {
         using var c = Open();
         using var cmd = c.CreateCommand();
-        cmd.CommandText = "SELECT rowid, order_no, app_order_id, route, method, charge_id, amount, currency, state, card_last4, app_user_id, request_id, created_at, paid_at FROM orders WHERE substr(app_order_id, 1, length($p)) = $p";
+        cmd.CommandText = "SELECT rowid, order_no, app_order_id, route, method, charge_id, amount, currency, state, card_last4, app_user_id, request_id, created_at, paid_at, checkout_token FROM orders WHERE substr(app_order_id, 1, length($p)) = $p";
         cmd.Parameters.AddWithValue("$p", prefix);
         using var r = cmd.ExecuteReader();
         var list = new List<Order>();
@@ -197,6 +231,7 @@ public sealed class OrderStore : IDisposable
         RequestId = r.GetString(11),
         CreatedAt = r.GetInt64(12),
         PaidAt = r.IsDBNull(13) ? null : r.GetInt64(13),
+        CheckoutToken = r.IsDBNull(14) ? null : r.GetString(14),
     };
 
     public void Dispose()

@@ -71,10 +71,12 @@ internal sealed class PayCenterEndpoints(SandboxApi api)
         var missing = SandboxApi.FirstMissing(p, "app_key", "nonce", "app_user_id", "timestamp", "signature");
         if (missing != null) return Answers.PayError(BadRequest, "missing parameter: " + missing);
         if (p.Get("app_key") != api.Settings.PayCenterAppKey) return Answers.PayError(BadAppKey, "unknown app_key");
-        if (!long.TryParse(p.Get("timestamp"), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var ts))
-            return Answers.PayError(BadRequest, "timestamp is not a number");
         var now = api.Now;
-        if (Math.Abs(now - ts) > SandboxApi.TimestampWindowSeconds) return Answers.PayError(BadSignature, "timestamp outside the allowed window");
+        switch (SandboxApi.CheckTimestamp(p.Get("timestamp"), now, out _))
+        {
+            case SandboxApi.TimestampCheck.NotANumber: return Answers.PayError(BadRequest, "timestamp is not a number");
+            case SandboxApi.TimestampCheck.OutsideWindow: return Answers.PayError(BadSignature, "timestamp outside the allowed window");
+        }
         var expected = PayCenterSignature.Compute(p.WithoutSignature(), api.Settings.PayCenterAppSecret);
         if (!GameSignature.Matches(expected, p.Get("signature"))) return Answers.PayError(BadSignature, "signature mismatch");
         var nonce = p.Get("nonce")!;
@@ -94,7 +96,8 @@ internal sealed class PayCenterEndpoints(SandboxApi api)
         return (null, p.Get("amount")!, p.Get("currency")!);
     }
 
-    private Order NewOrder(RequestParameters p, string method, string amount, string currency, OrderState state, string? last4 = null) => new()
+    /// <param name="checkout">The order goes to a checkout page, so it gets the token that page needs.</param>
+    private Order NewOrder(RequestParameters p, string method, string amount, string currency, OrderState state, string? last4 = null, bool checkout = false) => new()
     {
         OrderNo = "pc" + SandboxApi.NewHex(12),
         AppOrderId = p.Get("app_order_id"),
@@ -108,20 +111,21 @@ internal sealed class PayCenterEndpoints(SandboxApi api)
         RequestId = "req_" + SandboxApi.NewHex(8),
         CreatedAt = api.Now,
         PaidAt = state == OrderState.PaySuccess ? api.Now : null,
+        CheckoutToken = checkout ? SandboxApi.NewCheckoutToken() : null,
     };
 
     private async Task<(int, JsonObject)> LaunchPaypalAsync(RequestParameters p)
     {
         var (error, amount, currency) = ReadCharge(p);
         if (error != null) return (200, Answers.PayError(BadRequest, error));
-        var order = NewOrder(p, "paypal", amount, currency, OrderState.Paying);
+        var order = NewOrder(p, "paypal", amount, currency, OrderState.Paying, checkout: true);
         if (!await api.Orders.TryInsertAsync(order)) return (200, Answers.PayError(Replayed, "app_order_id already used"));
         return (200, Answers.PayOk(new JsonObject
         {
             ["step"] = "webview",
             ["order_no"] = order.OrderNo,
             ["app_order_id"] = order.AppOrderId,
-            ["url"] = api.CheckoutUrl(order.OrderNo),
+            ["url"] = api.CheckoutUrl(order),
             ["status"] = (int)order.State,
             ["monitor"] = SandboxApi.Monitor(order.OrderNo),
         }));
@@ -150,7 +154,8 @@ internal sealed class PayCenterEndpoints(SandboxApi api)
             TestCards.Outcome.Declined or TestCards.Outcome.Unknown => OrderState.PayFailed,
             _ => OrderState.Paying,
         };
-        var order = NewOrder(p, "credit_card", amount, currency, state, digits[^4..]);
+        bool checkout = outcome is TestCards.Outcome.WebPage or TestCards.Outcome.Browser;
+        var order = NewOrder(p, "credit_card", amount, currency, state, digits[^4..], checkout);
         if (!await api.Orders.TryInsertAsync(order)) return (200, Answers.PayError(Replayed, "app_order_id already used"));
 
         var data = new JsonObject
@@ -165,7 +170,7 @@ internal sealed class PayCenterEndpoints(SandboxApi api)
             },
             ["order_no"] = order.OrderNo,
             ["app_order_id"] = order.AppOrderId,
-            ["url"] = outcome is TestCards.Outcome.WebPage or TestCards.Outcome.Browser ? api.CheckoutUrl(order.OrderNo) : "",
+            ["url"] = checkout ? api.CheckoutUrl(order) : "",
             ["status"] = (int)order.State,
             ["monitor"] = SandboxApi.Monitor(order.OrderNo),
             ["fields"] = new JsonArray(),
@@ -220,7 +225,10 @@ internal sealed class PayCenterEndpoints(SandboxApi api)
         var orderNo = p.Get("order_no");
         if (string.IsNullOrEmpty(orderNo)) return Task.FromResult((200, Answers.PayError(BadRequest, "missing parameter: order_no")));
         var o = api.Orders.Find(orderNo);
-        if (o == null) return Task.FromResult((200, Answers.PayError(NotFound, "order not found")));
+        // Only the user who launched it may read an order (the health-check order is everyone's); another user's
+        // order answers exactly like a missing one.
+        if (o == null || (o.OrderNo != OrderStore.PaymentCheckOrderNo && o.AppUserId != p.Get("app_user_id")))
+            return Task.FromResult((200, Answers.PayError(NotFound, "order not found")));
         return Task.FromResult((200, Answers.PayOk(new JsonObject
         {
             ["request_id"] = o.RequestId,

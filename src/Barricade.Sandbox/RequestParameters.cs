@@ -8,10 +8,14 @@ namespace Barricade.Sandbox;
 
 /// <summary>
 /// The parameters of one API call in the order they arrived, duplicates kept, as the texts the client signed.
-/// Parsing never throws: a body that cannot be read yields <see cref="Malformed"/> with a reason.
+/// Parsing never throws: a body that cannot be read yields <see cref="Malformed"/> with a reason. Texts must be
+/// well-formed UTF-8 after every decoding step (raw bytes, percent escapes, JSON escapes); anything else is malformed,
+/// never a lone surrogate or a replacement character passed on to the signature check.
 /// </summary>
 public sealed class RequestParameters
 {
+    private static readonly UTF8Encoding StrictUtf8 = new(false, true);
+
     private readonly List<KeyValuePair<string, string>> _items = new();
 
     public IReadOnlyList<KeyValuePair<string, string>> Items => _items;
@@ -55,22 +59,50 @@ public sealed class RequestParameters
         var p = new RequestParameters();
         if (string.IsNullOrEmpty(rawQuery)) return p;
         var q = rawQuery[0] == '?' ? rawQuery[1..] : rawQuery;
-        foreach (var part in q.Split('&'))
+        try
         {
-            if (part.Length == 0) continue;
-            int eq = part.IndexOf('=');
-            string key = eq < 0 ? part : part[..eq];
-            string value = eq < 0 ? "" : part[(eq + 1)..];
-            p.Add(Unescape(key), Unescape(value));
+            foreach (var part in q.Split('&'))
+            {
+                if (part.Length == 0) continue;
+                int eq = part.IndexOf('=');
+                string key = eq < 0 ? part : part[..eq];
+                string value = eq < 0 ? "" : part[(eq + 1)..];
+                p.Add(PercentDecode(key, plusIsSpace: false), PercentDecode(value, plusIsSpace: false));
+            }
+        }
+        catch (Exception e) when (IsUnreadable(e))
+        {
+            p._items.Clear();
+            p.Malformed = "malformed query";
         }
         return p;
     }
 
-    private static string Unescape(string s)
+    /// <summary>
+    /// Undoes percent escapes (and "+" as a space in forms) and reads the bytes as strict UTF-8. A "%" not followed
+    /// by two hex digits stays as written; escapes that spell invalid UTF-8 or a surrogate throw.
+    /// </summary>
+    private static string PercentDecode(string s, bool plusIsSpace)
     {
-        try { return Uri.UnescapeDataString(s); }
-        catch (UriFormatException) { return s; }
+        if (plusIsSpace) s = s.Replace('+', ' ');
+        if (s.IndexOf('%') < 0) return s;
+        var bytes = new List<byte>(s.Length);
+        int literal = 0;
+        for (int i = 0; i + 2 < s.Length; i++)
+        {
+            if (s[i] != '%' || !char.IsAsciiHexDigit(s[i + 1]) || !char.IsAsciiHexDigit(s[i + 2])) continue;
+            bytes.AddRange(StrictUtf8.GetBytes(s, literal, i - literal));
+            bytes.Add(Convert.ToByte(s.Substring(i + 1, 2), 16));
+            i += 2;
+            literal = i + 1;
+        }
+        bytes.AddRange(StrictUtf8.GetBytes(s, literal, s.Length - literal));
+        return StrictUtf8.GetString(bytes.ToArray());
     }
+
+    /// <summary>The failures of reading a body or query that mean "malformed input", not a fault of the server.</summary>
+    private static bool IsUnreadable(Exception e) =>
+        e is JsonException or InvalidDataException or IOException or DecoderFallbackException or EncoderFallbackException or FormatException;
 
     /// <summary>Reads a POST body: URL-encoded form, multipart form or a JSON object.</summary>
     public static async Task<RequestParameters> FromBodyAsync(string? contentType, byte[] body)
@@ -88,7 +120,7 @@ public sealed class RequestParameters
             else
                 p.ReadUrlEncoded(body);
         }
-        catch (Exception e) when (e is JsonException or InvalidDataException or IOException or DecoderFallbackException or FormatException)
+        catch (Exception e) when (IsUnreadable(e))
         {
             p._items.Clear();
             p.Malformed = "malformed body";
@@ -98,21 +130,15 @@ public sealed class RequestParameters
 
     private void ReadUrlEncoded(byte[] body)
     {
-        var text = new UTF8Encoding(false, true).GetString(body);
+        var text = StrictUtf8.GetString(body);
         foreach (var part in text.Split('&'))
         {
             if (part.Length == 0) continue;
             int eq = part.IndexOf('=');
             string key = eq < 0 ? part : part[..eq];
             string value = eq < 0 ? "" : part[(eq + 1)..];
-            Add(FormDecode(key), FormDecode(value));
+            Add(PercentDecode(key, plusIsSpace: true), PercentDecode(value, plusIsSpace: true));
         }
-    }
-
-    private static string FormDecode(string s)
-    {
-        var withSpaces = s.Replace('+', ' ');
-        return Uri.UnescapeDataString(withSpaces);
     }
 
     private async Task ReadMultipartAsync(MediaTypeHeaderValue media, byte[] body)
@@ -128,7 +154,8 @@ public sealed class RequestParameters
             var name = HeaderUtilities.RemoveQuotes(disp.Name).Value ?? "";
             // A binary attachment is not part of the signed parameters.
             if (disp.FileName.HasValue || disp.FileNameStar.HasValue) continue;
-            using var sr = new StreamReader(section.Body, new UTF8Encoding(false, true));
+            // No byte-order-mark sniffing: FF FE must fail as UTF-8, not switch the reader to UTF-16.
+            using var sr = new StreamReader(section.Body, StrictUtf8, detectEncodingFromByteOrderMarks: false);
             Add(name, await sr.ReadToEndAsync());
         }
     }
@@ -139,17 +166,26 @@ public sealed class RequestParameters
         if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new InvalidDataException("not an object");
         FromJson = true;
         Json = doc.RootElement.Clone();
-        foreach (var m in doc.RootElement.EnumerateObject())
+        try
         {
-            switch (m.Value.ValueKind)
+            foreach (var m in doc.RootElement.EnumerateObject())
             {
-                case JsonValueKind.String: Add(m.Name, m.Value.GetString()!); break;
-                case JsonValueKind.Number: Add(m.Name, NumberText(m.Value)); break;
-                case JsonValueKind.True: Add(m.Name, "True"); break;
-                case JsonValueKind.False: Add(m.Name, "False"); break;
-                case JsonValueKind.Null: break; // the clients leave absent values out
-                default: throw new InvalidDataException("nested value");
+                switch (m.Value.ValueKind)
+                {
+                    case JsonValueKind.String: Add(m.Name, m.Value.GetString()!); break;
+                    case JsonValueKind.Number: Add(m.Name, NumberText(m.Value)); break;
+                    case JsonValueKind.True: Add(m.Name, "True"); break;
+                    case JsonValueKind.False: Add(m.Name, "False"); break;
+                    case JsonValueKind.Null: break; // the clients leave absent values out
+                    default: throw new InvalidDataException("nested value");
+                }
             }
+        }
+        catch (InvalidOperationException e)
+        {
+            // The parser checks structure only; names and strings are decoded here, where invalid UTF-8 or a lone
+            // surrogate escape ("\ud800") shows.
+            throw new InvalidDataException("undecodable text", e);
         }
     }
 
@@ -167,7 +203,7 @@ public sealed class RequestParameters
     {
         var p = new RequestParameters();
         try { p.ReadJson(body); }
-        catch (Exception e) when (e is JsonException or InvalidDataException)
+        catch (Exception e) when (IsUnreadable(e))
         {
             p._items.Clear();
             p.Malformed = "malformed body";

@@ -14,6 +14,20 @@ internal sealed class SandboxApi
     /// <summary>Accepted distance between a request's timestamp and the server clock.</summary>
     public const long TimestampWindowSeconds = 300;
 
+    public enum TimestampCheck { Fresh, NotANumber, OutsideWindow }
+
+    /// <summary>
+    /// The one freshness rule of both servers: a decimal Unix time within <see cref="TimestampWindowSeconds"/> of
+    /// <paramref name="now"/>. Compared by bounds, not by difference, so no value can overflow the arithmetic.
+    /// </summary>
+    public static TimestampCheck CheckTimestamp(string? text, long now, out long ts)
+    {
+        if (!long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out ts)) return TimestampCheck.NotANumber;
+        return IsFresh(ts, now) ? TimestampCheck.Fresh : TimestampCheck.OutsideWindow;
+    }
+
+    public static bool IsFresh(long ts, long now) => ts >= now - TimestampWindowSeconds && ts <= now + TimestampWindowSeconds;
+
     public SandboxSettings Settings { get; }
     public OrderStore Orders { get; }
     public GemCatalogue Catalogue { get; }
@@ -94,6 +108,11 @@ internal sealed class SandboxApi
         {
             return (RequestParameters.MalformedBody("unreadable body"), false);
         }
+        catch (IOException) when (!ctx.RequestAborted.IsCancellationRequested)
+        {
+            // Broken framing the transport reports as an I/O failure (an overflowing chunk size, for one).
+            return (RequestParameters.MalformedBody("unreadable body"), false);
+        }
         if (total > SandboxServer.MaxBodyBytes) return (null, true);
         return (await RequestParameters.FromBodyAsync(ctx.Request.ContentType, ms.ToArray()), false);
     }
@@ -114,9 +133,13 @@ internal sealed class SandboxApi
 
     public static bool IsCurrency(string? s) => s is { Length: 3 } && s.All(char.IsAsciiLetterUpper);
 
-    /// <summary>The checkout page of an order and the end markers of where its buttons lead.</summary>
-    public string CheckoutUrl(string orderNo) => BaseUrl + "/checkout/" + orderNo;
+    /// <summary>The checkout page of an order, which only its token opens; handed out in the launch answer only.</summary>
+    public string CheckoutUrl(Order o) => BaseUrl + "/checkout/" + o.OrderNo + "?" + CheckoutPages.TokenField + "=" + o.CheckoutToken;
 
+    /// <summary>A fresh checkout-page secret: 32 random bytes as hex.</summary>
+    public static string NewCheckoutToken() => NewHex(32);
+
+    /// <summary>The end markers: where the checkout buttons lead.</summary>
     public static JsonObject Monitor(string orderNo) => new()
     {
         ["sub_string"] = new JsonArray("/checkout/" + orderNo + "/" + CheckoutPages.PaidSuffix, "/checkout/" + orderNo + "/" + CheckoutPages.CancelledSuffix),

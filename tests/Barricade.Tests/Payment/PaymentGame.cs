@@ -61,11 +61,7 @@ public sealed class PaymentGame : IDisposable
     public bool Pump(Func<bool> done, double seconds = 20) => EngineHttpTests.Pump(host, done, seconds);
 
     /// <summary>What a player does on the checkout page: press Approve (or Cancel); returns the end address.</summary>
-    public async Task<string> OnCheckoutPage(string url, bool approve = true)
-    {
-        using var res = await sandbox.Client.Http.PostAsync(url + (approve ? "/approve" : "/cancel"), null);
-        return new Uri(new Uri(url), res.Headers.Location!).ToString();
-    }
+    public Task<string> OnCheckoutPage(string url, bool approve = true) => sandbox.Client.SettleOnCheckoutPageAsync(url, approve);
 
     public void TypeInto(NoticeInputField field, string text)
     {

@@ -79,7 +79,7 @@ public sealed class ClientWireTests : IClassFixture<SandboxFixture>, IDisposable
         Assert.False(answer.IsFailed, answer.ErrorString());
         Assert.Equal("webview", answer.data!.step);
 
-        using (await C.Http.PostAsync(answer.data.url + "/approve", null)) { }
+        await C.SettleOnCheckoutPageAsync(answer.data.url!);
         var query = await QueryAsync(answer.data.order_no!, payStatus: 1);
         Assert.False(query.IsFailed, query.ErrorString());
         Assert.Equal((int)QueryOrderState.PaySuccess, query.data!.status);
@@ -134,8 +134,7 @@ public sealed class ClientWireTests : IClassFixture<SandboxFixture>, IDisposable
         var create = new ChargeCreateRequest(null, "", "paypal", 60);
         var created = (ChargeCreateResponse)ResponseParser.ToObjectEx(create.api, await PostFormAsync(GameUrl(create), create.GenFormFields()))!;
         Assert.Equal(HttpRespCode.Succ, created.code);
-        using var approve = await C.Http.PostAsync(created.data!.url + "/approve", null);
-        var endUrl = new Uri(new Uri(_fx.Server.BaseUrl), approve.Headers.Location!).ToString();
+        var endUrl = await C.SettleOnCheckoutPageAsync(created.data!.url!);
 
         // As the web view sends it on this route: no order id, the end address.
         var commit = new ChargeWebviewCommitRequest(null, "", endUrl, "");

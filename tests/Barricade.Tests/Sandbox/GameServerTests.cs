@@ -97,8 +97,7 @@ public class GameServerTests(SandboxFixture fx) : IClassFixture<SandboxFixture>
         var data = created["data"]!;
         Assert.Equal("webview", (string?)data["step"]);
         var orderId = (string)data["order_id"]!;
-        using var approve = await C.Http.PostAsync((string)data["url"]! + "/approve", null);
-        var endUrl = new Uri(new Uri(fx.Server.BaseUrl), approve.Headers.Location!).ToString();
+        var endUrl = await C.SettleOnCheckoutPageAsync((string)data["url"]!);
         Assert.Contains(data["monitor"]!["sub_string"]!.AsArray(), m => endUrl.Contains((string)m!));
 
         // The web view commits with an empty order id and the end address.

@@ -36,9 +36,7 @@ public class PayCenterTests(SandboxFixture fx) : IClassFixture<SandboxFixture>
         Assert.DoesNotContain("src=", page);
         Assert.DoesNotContain("http", page.Replace("https://127.0.0.1", "")); // no external assets
 
-        using var approve = await C.Http.PostAsync(url + "/approve", null);
-        Assert.Equal(HttpStatusCode.SeeOther, approve.StatusCode);
-        var end = new Uri(new Uri(url), approve.Headers.Location!).ToString();
+        var end = await C.SettleOnCheckoutPageAsync(url);
         Assert.Contains(markers, m => end.Contains(m));
         Assert.Contains("Payment approved", await C.Http.GetStringAsync(end));
 
@@ -55,10 +53,13 @@ public class PayCenterTests(SandboxFixture fx) : IClassFixture<SandboxFixture>
         var launch = await C.PayPostAsync("payments/paypal", C.PayParams(SandboxTestClient.PaypalFields(NewAppOrderId())));
         var url = (string)launch["data"]!["url"]!;
         var markers = launch["data"]!["monitor"]!["sub_string"]!.AsArray().Select(m => (string)m!).ToList();
-        using var cancel = await C.Http.PostAsync(url + "/cancel", null);
-        Assert.Contains(markers, m => cancel.Headers.Location!.ToString().Contains(m));
-        using var lateApprove = await C.Http.PostAsync(url + "/approve", null);
-        Assert.EndsWith("/cancelled", lateApprove.Headers.Location!.ToString());
+        var page = await C.Http.GetStringAsync(url);
+        var cancelled = await C.SettleOnCheckoutPageAsync(url, approve: false);
+        Assert.Contains(markers, m => cancelled.Contains(m));
+        // Approve from the page as it was before the cancel: refused, the order stays cancelled.
+        var token = System.Text.RegularExpressions.Regex.Match(page, "name=\"token\" value=\"([0-9a-f]+)\"").Groups[1].Value;
+        using var lateApprove = await C.Http.PostAsync(url.Split('?')[0] + "/approve", new FormUrlEncodedContent([new("token", token)]));
+        Assert.Equal(HttpStatusCode.Conflict, lateApprove.StatusCode);
         var query = await C.QueryOrderAsync((string)launch["data"]!["order_no"]!);
         Assert.Equal((int)OrderState.PayCancel, (int?)query["data"]!["status"]);
     }
@@ -79,7 +80,7 @@ public class PayCenterTests(SandboxFixture fx) : IClassFixture<SandboxFixture>
         Assert.Equal(step, (string?)data["step"]);
         var orderNo = (string)data["order_no"]!;
         Assert.Equal((int)state, (int?)(await C.QueryOrderAsync(orderNo))["data"]!["status"]);
-        if (step is "webview" or "browser") Assert.Equal(fx.Server.BaseUrl + "/checkout/" + orderNo, (string?)data["url"]);
+        if (step is "webview" or "browser") Assert.StartsWith(fx.Server.BaseUrl + "/checkout/" + orderNo + "?token=", (string?)data["url"]);
         if (step == "wait_form") Assert.NotEmpty(data["fields"]!.AsArray());
 
         var stored = fx.Server.Orders.Find(orderNo)!;

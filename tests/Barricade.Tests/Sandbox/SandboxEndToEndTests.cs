@@ -65,11 +65,7 @@ public sealed class SandboxEndToEndTests : IClassFixture<SandboxFixture>, IDispo
         return r;
     }
 
-    private async Task<string> ApproveAsync(string checkoutUrl)
-    {
-        using var res = await _fx.Client.Http.PostAsync(checkoutUrl + "/approve", null);
-        return new Uri(new Uri(checkoutUrl), res.Headers.Location!).ToString();
-    }
+    private Task<string> ApproveAsync(string checkoutUrl) => _fx.Client.SettleOnCheckoutPageAsync(checkoutUrl);
 
     [Fact]
     public async Task PaypalLaunchApproveOnCheckoutPage_QueryReportsPaid()

@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.IO.Compression;
+using System.Net;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
 using Barricade.Sandbox;
 
 namespace Barricade.Tests.Sandbox;
@@ -23,13 +25,13 @@ public sealed class SandboxTestClient(string baseUrl, SandboxSettings settings, 
     public static string NewNonce() => RandomNumberGenerator.GetString("abcdefghijklmnopqrstuvwxyz0123456789", 16);
 
     /// <summary>PayCenter parameters: nonce, app_key, app_user_id first, then the caller's, then timestamp and signature.</summary>
-    public List<KeyValuePair<string, string>> PayParams(IEnumerable<(string, string)> fields, long? timestamp = null, string? nonce = null, string? appKey = null, string? secret = null)
+    public List<KeyValuePair<string, string>> PayParams(IEnumerable<(string, string)> fields, long? timestamp = null, string? nonce = null, string? appKey = null, string? secret = null, string appUserId = "1234")
     {
         var p = new List<KeyValuePair<string, string>>
         {
             new("nonce", nonce ?? NewNonce()),
             new("app_key", appKey ?? Settings.PayCenterAppKey),
-            new("app_user_id", "1234"),
+            new("app_user_id", appUserId),
         };
         foreach (var (k, v) in fields) p.Add(new(k, v));
         p.Add(new("timestamp", (timestamp ?? Now).ToString(CultureInfo.InvariantCulture)));
@@ -63,14 +65,39 @@ public sealed class SandboxTestClient(string baseUrl, SandboxSettings settings, 
         return ReadJsonAsync(Http.GetAsync(BaseUrl + "/api/v1/" + api + "?" + query));
     }
 
-    public async Task<JsonObject> QueryOrderAsync(string orderNo) =>
-        await PayGetAsync("client/orders/query", PayParams([("order_no", orderNo)]));
+    public async Task<JsonObject> QueryOrderAsync(string orderNo, string appUserId = "1234") =>
+        await PayGetAsync("client/orders/query", PayParams([("order_no", orderNo)], appUserId: appUserId));
+
+    /// <summary>
+    /// What a browser does when the player presses a checkout button: load the page, take the form holding the
+    /// button with that id, and post its hidden fields to its action. The redirect is not followed.
+    /// </summary>
+    public async Task<HttpResponseMessage> PressOnCheckoutPageAsync(string pageUrl, string buttonId)
+    {
+        var page = await Http.GetStringAsync(pageUrl);
+        var form = Regex.Matches(page, "<form([^>]*)>(.*?)</form>", RegexOptions.Singleline)
+            .FirstOrDefault(m => m.Groups[2].Value.Contains("id=\"" + buttonId + "\""));
+        Assert.True(form != null, "no " + buttonId + " button on the checkout page");
+        Assert.Matches("method=\"post\"", form.Groups[1].Value);
+        var action = WebUtility.HtmlDecode(Regex.Match(form.Groups[1].Value, "action=\"([^\"]*)\"").Groups[1].Value);
+        var fields = Regex.Matches(form.Groups[2].Value, "<input type=\"hidden\" name=\"([^\"]*)\" value=\"([^\"]*)\">")
+            .Select(m => new KeyValuePair<string, string>(WebUtility.HtmlDecode(m.Groups[1].Value), WebUtility.HtmlDecode(m.Groups[2].Value)));
+        return await Http.PostAsync(new Uri(new Uri(pageUrl), action), new FormUrlEncodedContent(fields));
+    }
+
+    /// <summary>Presses Approve (or Cancel) on the checkout page; the end address the browser lands on.</summary>
+    public async Task<string> SettleOnCheckoutPageAsync(string pageUrl, bool approve = true)
+    {
+        using var res = await PressOnCheckoutPageAsync(pageUrl, approve ? "approve" : "cancel");
+        Assert.Equal(HttpStatusCode.SeeOther, res.StatusCode);
+        return new Uri(new Uri(pageUrl), res.Headers.Location!).ToString();
+    }
 
     /// <summary>Game-server parameters in the order added, then timestamp and signature.</summary>
-    public List<KeyValuePair<string, string>> GameParams(IEnumerable<(string, string)> fields, bool isGet = false, string? authKey = null)
+    public List<KeyValuePair<string, string>> GameParams(IEnumerable<(string, string)> fields, bool isGet = false, string? authKey = null, long? timestamp = null)
     {
         var p = fields.Select(f => new KeyValuePair<string, string>(f.Item1, f.Item2)).ToList();
-        p.Add(new("timestamp", Now.ToString(CultureInfo.InvariantCulture)));
+        p.Add(new("timestamp", (timestamp ?? Now).ToString(CultureInfo.InvariantCulture)));
         p.Add(new("signature", GameSignature.Compute(p, authKey ?? Settings.AuthKey, isGet)));
         return p;
     }
@@ -104,7 +131,7 @@ public sealed class SandboxTestClient(string baseUrl, SandboxSettings settings, 
     /// The encrypted envelope as the client makes it: AES-CBC over (random IV block + body) under the message key,
     /// Base64, zlib, Base64; then {"encrypted", "timestamp" number, "signature"}.
     /// </summary>
-    public byte[] Envelope(byte[] plainBody, string? authKey = null, string? messageKey = null)
+    public byte[] Envelope(byte[] plainBody, string? authKey = null, string? messageKey = null, long? timestamp = null)
     {
         using var aes = Aes.Create();
         aes.Key = Encoding.UTF8.GetBytes(messageKey ?? Settings.MessageEncryptKey);
@@ -114,7 +141,7 @@ public sealed class SandboxTestClient(string baseUrl, SandboxSettings settings, 
         using var ms = new MemoryStream();
         using (var z = new ZLibStream(ms, CompressionLevel.Optimal)) z.Write(Encoding.UTF8.GetBytes(aesText));
         var encrypted = Convert.ToBase64String(ms.ToArray());
-        var ts = Now;
+        var ts = timestamp ?? Now;
         var sig = Convert.ToHexStringLower(SHA1.HashData(Encoding.UTF8.GetBytes($"encrypted={encrypted}&timestamp={ts}{authKey ?? Settings.AuthKey}")));
         return Encoding.UTF8.GetBytes(new JsonObject { ["encrypted"] = encrypted, ["timestamp"] = ts, ["signature"] = sig }.ToJsonString());
     }
