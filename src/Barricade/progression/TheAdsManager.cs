@@ -98,8 +98,10 @@ public sealed class TheAdsManager : MonoBehaviour
     {
         if (!bShowVideoAds) return;
         eRewaredVideo = kind;
-        videoAds.Show(RewardedPlacement, HandleShowResult);
+        // Opening goes out first: a service may answer inside Show, and its "closed" must follow it or
+        // the sound stays silenced.
         TheEventManager.PostEvent_OnAdsOpening();
+        videoAds.Show(RewardedPlacement, HandleShowResult);
     }
 
     public void HandleShowResult(VideoAdResult result)

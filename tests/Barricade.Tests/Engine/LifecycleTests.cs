@@ -83,6 +83,84 @@ public sealed class LifecycleTests : IDisposable
         Assert.True(Probe.log.IndexOf("p.OnDisable") < Probe.log.IndexOf("p.OnDestroy"));
     }
 
+    /// <summary>A probe that runs one action inside its next Update, after logging it.</summary>
+    private sealed class Actor : Probe
+    {
+        public Action? onUpdate;
+        protected override void Update()
+        {
+            base.Update();
+            var a = onUpdate;
+            onUpdate = null;
+            a?.Invoke();
+        }
+    }
+
+    [Fact]
+    public void ChangesDuringTheUpdateWalk_TakeEffectSafely()
+    {
+        var a = new GameObject("a").AddComponent<Actor>();
+        var b = new GameObject("b").AddComponent<Probe>();
+        var c = new GameObject("c").AddComponent<Probe>();
+        var d = new GameObject("d").AddComponent<Actor>();
+        new GameObject("e").AddComponent<Probe>();
+        host.Step();
+        Probe.log.Clear();
+
+        a.onUpdate = () =>
+        {
+            c.gameObject.SetActive(false);      // later in the walk: skipped at once
+            GameObject.Destroy(b.gameObject);   // deferred: still updated this frame
+            new GameObject("n").AddComponent<Probe>(); // starts and updates from the next frame
+        };
+        d.onUpdate = () => a.gameObject.SetActive(false); // earlier in the walk: misses its LateUpdate, e still runs
+        host.Step();
+        Assert.Equal(new[]
+        {
+            "a.Update", "c.OnDisable", "n.Awake", "n.OnEnable", "b.Update", "d.Update", "a.OnDisable", "e.Update",
+            "b.LateUpdate", "d.LateUpdate", "e.LateUpdate", "b.OnDisable", "b.OnDestroy",
+        }, Probe.log);
+
+        Probe.log.Clear();
+        host.Step();
+        Assert.Equal(new[] { "n.Start", "d.Update", "e.Update", "n.Update", "d.LateUpdate", "e.LateUpdate", "n.LateUpdate" }, Probe.log);
+
+        // Re-enabled ones rejoin behind the others, in the order they came back.
+        Probe.log.Clear();
+        d.onUpdate = () => { c.gameObject.SetActive(true); a.gameObject.SetActive(true); };
+        host.Step();
+        Probe.log.Clear();
+        host.Step();
+        Assert.Equal(new[] { "d.Update", "e.Update", "n.Update", "c.Update", "a.Update", "d.LateUpdate", "e.LateUpdate", "n.LateUpdate", "c.LateUpdate", "a.LateUpdate" }, Probe.log);
+    }
+
+    [Fact]
+    public void AnUpdateThatDestroysOrDisablesEveryone_EndsTheWalkCleanly()
+    {
+        var all = new List<Probe>();
+        var first = new GameObject("x0").AddComponent<Actor>();
+        all.Add(first);
+        for (int i = 1; i < 200; i++) all.Add(new GameObject("x" + i).AddComponent<Probe>());
+        host.Step();
+        Probe.log.Clear();
+        first.onUpdate = () =>
+        {
+            for (int i = 0; i < all.Count; i++)
+            {
+                if (i % 2 == 0) all[i].gameObject.SetActive(false);
+                else all[i].enabled = false;
+                if (i % 3 == 0) GameObject.Destroy(all[i].gameObject);
+            }
+        };
+        host.Step();
+        Assert.Equal("x0.Update", Probe.log.First(l => l.EndsWith(".Update")));
+        Assert.Single(Probe.log, l => l.EndsWith("Update"));
+        Probe.log.Clear();
+        host.Step(2);
+        Assert.Empty(Probe.log);
+        Assert.Empty(host.recorder.errors);
+    }
+
     [Fact]
     public void DestroyWithDelay_CountsGameTime()
     {

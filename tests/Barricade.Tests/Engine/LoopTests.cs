@@ -30,6 +30,30 @@ public sealed class LoopTests : IDisposable
         if (elapsed >= 1) { clock.Advance(1.0 / 60); Assert.Equal(1, h.Tick()); }
     }
 
+    [Theory]
+    [InlineData(+1.9, true)]
+    [InlineData(-1.9, true)]
+    [InlineData(+0.3, true)]
+    [InlineData(+2.1, false)]
+    [InlineData(-2.1, false)]
+    [InlineData(+5.0, false)]
+    public void FrameTimes_WithinTwoMillisecondsOfAStep_AreSnappedToIt(double offsetMs, bool snapped)
+    {
+        var clock = new ManualClock();
+        var h = new ClockedHost(clock);
+        h.Tick();
+        const int frames = 120;
+        double frame = 1.0 / 60 + offsetMs / 1000;
+        var perFrame = new List<int>();
+        for (int i = 0; i < frames; i++)
+        {
+            clock.Advance(frame);
+            perFrame.Add(h.Tick());
+        }
+        if (snapped) Assert.All(perFrame, n => Assert.Equal(1, n)); // one step per frame, never 0 or 2
+        else Assert.Equal((int)Math.Floor(frames * frame * 60 + 1e-6), perFrame.Sum()); // the real time, no more, no less
+    }
+
     private sealed class PressCounter : MonoBehaviour
     {
         public int downs, ups, held;

@@ -191,6 +191,38 @@ public sealed class MenuFlowTests
         public void Show(string? placement, Action<VideoAdResult>? onResult) { shows++; onResult?.Invoke(VideoAdResult.Finished); }
     }
 
+    sealed class AnswersAtOnce(VideoAdResult result) : IVideoAdsService
+    {
+        public void Initialize(string gameId) { }
+        public bool IsReady(string? placement = null) => true;
+        public void Show(string? placement, Action<VideoAdResult>? onResult) => onResult?.Invoke(result);
+    }
+
+    [Theory]
+    [InlineData(VideoAdResult.Finished)]
+    [InlineData(VideoAdResult.Skipped)]
+    [InlineData(VideoAdResult.Failed)]
+    public void A_video_service_answering_at_once_still_opens_before_it_closes_and_sound_comes_back(VideoAdResult result)
+    {
+        using var g = new MenuHost(d => WonLevels(d, 1));
+        g.Go(TheUiManager.SCENE.LevelSelection);
+        var ads = TheAdsManager.Instance!;
+        ads.videoAds = new AnswersAtOnce(result);
+        var order = new List<string>();
+        TheEventManager.GameEvent o = () => order.Add("opened"), c = () => order.Add("closed");
+        TheEventManager.OnAdsOpening += o;
+        TheEventManager.OnAdsClosed += c;
+        try { ads.WatchRewardedVideo(TheAdsManager.REWARED_VIDEO.free_gem); }
+        finally
+        {
+            TheEventManager.OnAdsOpening -= o;
+            TheEventManager.OnAdsClosed -= c;
+        }
+        Assert.Equal(new[] { "opened", "closed" }, order);
+        Assert.Equal(1f, MusicManager.Instance!.m_audioSource.volume);
+        Assert.Equal(1f, TheSoundManager.Instance!.m_audioSource.volume);
+    }
+
     [Fact]
     public void A_finished_gift_video_opens_its_reward_in_real_time_even_while_paused()
     {

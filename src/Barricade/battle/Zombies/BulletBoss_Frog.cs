@@ -1,12 +1,13 @@
 using Barricade.Battle.Effects;
 using Barricade.Battle.Gear;
+using Barricade.Battle.Level;
 using Barricade.Engine;
 using Barricade.Foundation;
 
 namespace Barricade.Battle.Zombies;
 
-/// <summary>The frog boss's stone: lobbed high onto the barricade, trailing smoke.</summary>
-public class BulletBoss_Frog : MonoBehaviour
+/// <summary>The frog boss's stone: lobbed high onto the barricade, trailing smoke. Pooled by its boss.</summary>
+public class BulletBoss_Frog : MonoBehaviour, IBossShot
 {
     public TheEnumManager.ZOMBIE eZombie = TheEnumManager.ZOMBIE.boss_frog;
     public int iDamage = 12;
@@ -23,11 +24,14 @@ public class BulletBoss_Frog : MonoBehaviour
 
     protected override void Awake() => m_tranform = transform;
 
-    protected override void Start()
+    public void Launch(Vec3 from)
     {
-        Vec3 p = m_tranform.position;
-        vOriginalPos = new Vec2(p.X, p.Y);
+        m_tranform.position = from;
+        m_tranform.eulerZ = 0f;
+        vOriginalPos = new Vec2(from.X, from.Y);
         vTagetPos = ArcShot.TargetOnBarricade(GameRandom.source);
+        fTimeBezier = 0f;
+        _time = BossShotFx.SmokePeriod;
     }
 
     protected override void Update()
@@ -46,7 +50,7 @@ public class BulletBoss_Frog : MonoBehaviour
         TheEventManager.ZombieEvent_OnZombieAttack(iDamage);
         _effect = BossShotFx.Explode(vCurrentPos);
         GearSound.Play(TheSoundManager.SOUND.sfx_explosion_grenade);
-        Destroy(gameObject);
-        enabled = false;
+        gameObject.SetActive(false);
+        m_tranform.position = TheObjectPoolingManager.ParkedPosition;
     }
 }

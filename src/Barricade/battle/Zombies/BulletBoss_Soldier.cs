@@ -6,8 +6,8 @@ using Barricade.Foundation;
 
 namespace Barricade.Battle.Zombies;
 
-/// <summary>The soldier boss's fire shell: straight at the barricade at its own height, trailing smoke.</summary>
-public class BulletBoss_Soldier : MonoBehaviour
+/// <summary>The soldier boss's fire shell: straight at the barricade at its own height, trailing smoke. Pooled by its boss.</summary>
+public class BulletBoss_Soldier : MonoBehaviour, IBossShot
 {
     public TheEnumManager.ZOMBIE eZombie = TheEnumManager.ZOMBIE.boss_soldier;
     public Transform m_tranform = null!;
@@ -19,18 +19,14 @@ public class BulletBoss_Soldier : MonoBehaviour
     public GameObject? _smock;
     public float _time = BossShotFx.SmokePeriod;
 
-    protected override void Awake()
-    {
-        m_tranform = transform;
-        Vec3 p = m_tranform.position;
-        vCurrentPos = new Vec2(p.X, p.Y);
-    }
+    protected override void Awake() => m_tranform = transform;
 
-    protected override void Start()
+    public void Launch(Vec3 from)
     {
-        Vec3 p = m_tranform.position;
-        vCurrentPos = new Vec2(p.X, p.Y);
-        vTargetPos = new Vec2(BattleMath.Range(GameRandom.source, -8.5f, -6.5f), p.Y);
+        m_tranform.position = from;
+        vCurrentPos = new Vec2(from.X, from.Y);
+        vTargetPos = new Vec2(BattleMath.Range(GameRandom.source, -8.5f, -6.5f), from.Y);
+        _time = BossShotFx.SmokePeriod;
     }
 
     protected override void Update()
@@ -47,7 +43,7 @@ public class BulletBoss_Soldier : MonoBehaviour
         TheEventManager.ZombieEvent_OnZombieAttack(iDamage);
         _effect = BossShotFx.Explode(vTargetPos);
         GearSound.Play(TheSoundManager.SOUND.sfx_explosion_grenade);
-        Destroy(gameObject);
-        enabled = false;
+        gameObject.SetActive(false);
+        m_tranform.position = TheObjectPoolingManager.ParkedPosition;
     }
 }

@@ -99,8 +99,9 @@ public class Zombie : MonoBehaviour
     /// <summary>Spawn initialisation, run by the wave runner before the object is activated.</summary>
     public void Init(Vec2 _startingPos, bool _specialStatus)
     {
-        // A recycled corpse may still be waiting to park; it becomes the new spawn instead.
-        CancelInvoke("Park");
+        // The pool hands out a corpse during its die clip, still active: its park timer and anything that
+        // landed on it since (a freeze or poison from a support) belong to the previous life.
+        ClearPreviousLife();
         ITEM_SYSTEM ??= new ItemsSystem(this);
         ITEM_SYSTEM.Bind();
         if (BattleRandom.Range(0, 100) <= 49) BattleSound.ZombieGruzz();
@@ -133,6 +134,18 @@ public class Zombie : MonoBehaviour
         }
         Init();
         SetStatus(ZOMBIE_STATUS.moving);
+    }
+
+    /// <summary>Stops every timer, coroutine and status effect of the previous life.</summary>
+    private void ClearPreviousLife()
+    {
+        StopAllCoroutines();
+        CancelInvoke();
+        RemoveFireOfFiregun();
+        RemoveObjFreeze();
+        bMoveBack = false;
+        _moveBackLeft = 0f;
+        _freezeSavedSpeed = 0f;
     }
 
     /// <summary>Kind-specific start.</summary>
@@ -303,6 +316,7 @@ public class Zombie : MonoBehaviour
     /// <summary>Receiver of <c>OnSupportCompleted</c>: grenades and bombs hurt, freeze stops, poison ticks, within the support's range.</summary>
     public void EffectFromSupport(SUPPORT _support, Vec2 _pos)
     {
+        if (!ALIVE) return;
         _supportdata = BattleContext.GetSupport(_support);
         if (_supportdata == null) return;
         _disFromSupportPos = Vec2.Distance(new Vec2(vCurrentPos.X, vCurrentPos.Y), _pos);
@@ -326,7 +340,7 @@ public class Zombie : MonoBehaviour
     /// <summary>Freeze for <paramref name="t"/> seconds; a frozen zombie is not frozen again or for longer.</summary>
     public void Freeze(float t)
     {
-        if (fSpeedMove == 0f || !gameObject.activeInHierarchy) return;
+        if (!ALIVE || fSpeedMove == 0f || !gameObject.activeInHierarchy) return;
         StartCoroutine(IeFreeze(t));
     }
 

@@ -26,6 +26,8 @@ public class ZombieBoss : Zombie
     public float _targetYmax = 0f;
     public GameObject? _bullet;
     public Vec2 _targetposofbullet;
+    /// <summary>This boss's projectiles: a landed one goes inactive and is fired again by a later volley.</summary>
+    public TheObjectPoolingManager.PoolingObject? shotPool;
     readonly WaitForSeconds _waitToAttack = new(2f);
     readonly WaitForSeconds _waitToShot = new(0.3f);
     readonly WaitForSeconds _waitToShot2 = new(0.1f);
@@ -36,6 +38,8 @@ public class ZombieBoss : Zombie
     {
         // The boss template is shared by the three kinds: the projectile and muzzle follow the kind.
         prefabBossBullet ??= Prefabs.Load("Bosses/Bullet_" + DATA.eZombie);
+        if (prefabBossBullet != null && shotPool?.objPrefab != prefabBossBullet)
+            shotPool = new TheObjectPoolingManager.PoolingObject { objPrefab = prefabBossBullet };
         m_TranOfOriginalBulletPos ??= transform.Find("Muzzle");
         ebossStatus = Status.walk;
         vCurrentPos = transform.position;
@@ -110,8 +114,10 @@ public class ZombieBoss : Zombie
     void FireOne()
     {
         m_Animator?.Pulse();
-        if (prefabBossBullet == null) return;
-        _bullet = GameObject.Instantiate(prefabBossBullet, Muzzle());
+        if (shotPool == null) return;
+        _bullet = shotPool.GetObject();
+        _bullet.GetComponent<IBossShot>()?.Launch(Muzzle());
+        _bullet.SetActive(true);
     }
 
     Vec3 Muzzle() => m_TranOfOriginalBulletPos != null ? m_TranOfOriginalBulletPos.position : transform.position;

@@ -1,12 +1,13 @@
 using Barricade.Battle.Effects;
 using Barricade.Battle.Gear;
+using Barricade.Battle.Level;
 using Barricade.Engine;
 using Barricade.Foundation;
 
 namespace Barricade.Battle.Zombies;
 
 /// <summary>An arcing enemy shot: lobbed onto the barricade, bursting there.</summary>
-public class ZombieBullet_Bezier : MonoBehaviour
+public class ZombieBullet_Bezier : MonoBehaviour, IBossShot
 {
     public TheEnumManager.ZOMBIE eZombie;
     public float fDamage = 10f;
@@ -27,10 +28,10 @@ public class ZombieBullet_Bezier : MonoBehaviour
         fDamage = _Damage;
     }
 
-    protected override void OnEnable()
+    public void Launch(Vec3 from)
     {
-        Vec3 p = m_tranform.position;
-        vOriginalPos = new Vec2(p.X, p.Y);
+        m_tranform.position = from;
+        vOriginalPos = new Vec2(from.X, from.Y);
         vTagetPos = ArcShot.TargetOnBarricade(GameRandom.source);
         fTimeBezier = 0f;
     }
@@ -46,5 +47,6 @@ public class ZombieBullet_Bezier : MonoBehaviour
         GearSound.Play(TheSoundManager.SOUND.sfx_explosion_grenade);
         fTimeBezier = 0f;
         gameObject.SetActive(false);
+        m_tranform.position = TheObjectPoolingManager.ParkedPosition;
     }
 }

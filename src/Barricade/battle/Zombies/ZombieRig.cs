@@ -64,6 +64,8 @@ public class ZombieRig : MonoBehaviour
         ApplyColor();
     }
 
+    public Tint tint => _tint;
+
     public void SetTint(Tint t)
     {
         _tint = t;

@@ -6,15 +6,14 @@ using static Barricade.Foundation.TheEnumManager;
 
 namespace Barricade.Tests.Battle.Art;
 
-/// <summary>Writes preview frames of the battle when BARRICADE_PREVIEW names a folder; otherwise does nothing.</summary>
+/// <summary>Writes preview frames of the battle when BARRICADE_PREVIEW names a folder; skipped otherwise.</summary>
 [Collection("Engine")]
 public sealed class PreviewTests
 {
-    [Fact]
+    [PreviewFact]
     public void WritePreviewFrames()
     {
-        var dir = Environment.GetEnvironmentVariable("BARRICADE_PREVIEW");
-        if (string.IsNullOrEmpty(dir)) return;
+        var dir = Environment.GetEnvironmentVariable(PreviewFactAttribute.Variable)!;
         Directory.CreateDirectory(dir);
         int level = int.TryParse(Environment.GetEnvironmentVariable("BARRICADE_PREVIEW_LEVEL"), out var l) ? l : 30;
         using var f = new BattleFixture(level).Start();
@@ -56,11 +55,11 @@ public sealed class PreviewTests
         Snap(f, Path.Combine(dir, "deaths.png"));
     }
 
-    [Fact]
+    [PreviewFact]
     public void WriteEffectSheet()
     {
-        var dir = Environment.GetEnvironmentVariable("BARRICADE_PREVIEW");
-        if (string.IsNullOrEmpty(dir)) return;
+        var dir = Environment.GetEnvironmentVariable(PreviewFactAttribute.Variable)!;
+        Directory.CreateDirectory(dir);
         using var f = new BattleFixture(1).Start();
         var names = new List<string>();
         for (int i = 0; i < EffectArt.ExplosionFrames; i++) names.Add("fx_explosion_" + i);
@@ -90,5 +89,6 @@ public sealed class PreviewTests
         f.host.Draw(r);
         r.SavePng(path);
         Screen.SetSize(1920, 1080);
+        Assert.True(new FileInfo(path).Length > 0, path + " was not written");
     }
 }

@@ -203,14 +203,46 @@ public class BossTests
         var boss = SpawnBoss(f, kind, new Vec2(6f, -1f), new Vec2(6f, -1f));
         f.host.Step();
         Assert.Equal(ZombieBoss.Status.idie, boss.ebossStatus);
-        f.host.RunSeconds(2.25f);
+        int frame = 0;
+        // Frame-exact: separate RunSeconds calls would each round up to whole frames and drift.
+        void RunTo(float at) { int to = (int)Math.Ceiling(at * 60 - 1e-3); f.host.Step(to - frame); frame = to; }
+        RunTo(2.28f);
+        Assert.Equal(0, InTheAir(boss));
+        // The first shot 2.3 s after the stop, then one every 0.1 s.
+        for (int k = 0; k < shots; k++)
+        {
+            RunTo(2.3f + 0.1f * k + 0.02f);
+            Assert.Equal(k + 1, InTheAir(boss));
+            RunTo(2.3f + 0.1f * k + 0.08f);
+            Assert.Equal(k + 1, InTheAir(boss));
+        }
         Assert.Empty(f.battle.attacks);
-        f.host.RunSeconds(0.1f + 0.1f * (shots - 1) + 0.02f);
-        // Every projectile is in the air; none has landed yet.
-        f.host.RunSeconds(4f);
+        RunTo(2.3f + 0.1f * (shots - 1) + 2f);
+        Assert.Equal(shots, f.battle.attacks.Count);
+        Assert.Equal(0, InTheAir(boss));
+        f.host.RunSeconds(3f);
         Assert.Equal(shots, f.battle.attacks.Count);
         Assert.NotEqual(ZombieBoss.Status.attack, boss.ebossStatus);
     }
+
+    static int InTheAir(ZombieBoss boss) => boss.shotPool!.LIST_POOL.Count(o => o != null && o.activeSelf);
+
+    [Theory]
+    [InlineData(ZOMBIE.boss_frog, 3)]
+    [InlineData(ZOMBIE.boss_mug, 2)]
+    [InlineData(ZOMBIE.boss_soldier, 1)]
+    public void RepeatedVolleysFireTheSameProjectilesAgain(ZOMBIE kind, int shots)
+    {
+        using var f = new WeaponsFixture(1, WEAPON.shotgun).Start();
+        int before = ShotObjects();
+        var boss = SpawnBoss(f, kind, new Vec2(6f, -1f), new Vec2(6f, -1f));
+        f.host.RunSeconds(60f); // the boss roams and fires volley after volley
+        Assert.True(f.battle.attacks.Count >= 4 * shots, $"only {f.battle.attacks.Count} shots landed");
+        Assert.Equal(shots, boss.shotPool!.LIST_POOL.Count);
+        Assert.Equal(shots, ShotObjects() - before);
+    }
+
+    static int ShotObjects() => World.roots.Count(r => !r.destroyed && r.GetComponent<IBossShot>() != null);
 
     [Fact]
     public void AFreezeDuringTheWindUpCancelsTheVolley()

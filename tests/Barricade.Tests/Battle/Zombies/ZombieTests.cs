@@ -237,6 +237,42 @@ public sealed class ZombieTests : IDisposable
         finally { TheEventManager.OnZombieDie -= onDie; }
     }
 
+    [Theory]
+    [InlineData(SUPPORT.freeze)]
+    [InlineData(SUPPORT.poison)]
+    public void SupportOnACorpse_IsIgnored_AndTheReusedZombieStartsClean(SUPPORT support)
+    {
+        BattleContext.supportLookup = s => new SupportData { m_data = new SupportData.SuData { _support = s }, fRange = 2f, fEffectTime = 3f, iDamage = 2 };
+        var z = Spawn(ZOMBIE.zombie_5, 10); // a kind this level pools
+        z.HEALTH!.ReduceHp(50);
+        Assert.True(z.gameObject.activeSelf); // still playing its die clip
+        TheEventManager.PostEvent_OnSupportCompleted(support, new Vec2(z.vCurrentPos.X, z.vCurrentPos.Y));
+        Assert.Equal(0, Active(POOLING_OBJECT.effect_freeze));
+        Assert.Equal(ZombieRig.Tint.None, z.m_Animator!.tint);
+
+        // An effect that did get onto the corpse ends with that life.
+        z.ALIVE = true;
+        TheEventManager.PostEvent_OnSupportCompleted(support, new Vec2(z.vCurrentPos.X, z.vCurrentPos.Y));
+        z.ALIVE = false;
+        Assert.NotEqual(ZombieRig.Tint.None, z.m_Animator.tint);
+
+        var again = Spawn(ZOMBIE.zombie_5, 200);
+        Assert.Same(z, again);
+        float speed = again.fSpeedMove;
+        Assert.NotEqual(0f, speed);
+        Assert.False(again.IsFreezing);
+        Assert.Equal(0, Active(POOLING_OBJECT.effect_freeze));
+        Assert.Equal(ZombieRig.Tint.None, again.m_Animator!.tint);
+        float x0 = again.transform.position.X;
+        f.host.RunSeconds(1f);
+        Assert.True(again.transform.position.X < x0 - speed * 0.9f); // walks at full speed
+        f.host.RunSeconds(3f);
+        Assert.Equal(200f, again.HEALTH!.iHP);                      // no poison ticks
+        Assert.Equal(speed, again.fSpeedMove);                      // no stale freeze restores an old speed
+        Assert.Equal(ZombieRig.Tint.None, again.m_Animator.tint);
+        Assert.True(again.gameObject.activeSelf);                   // the old park timer did not fire
+    }
+
     [Fact]
     public void FlyingZombie_HoversInItsBoxAndNeverReachesTheLine()
     {
