@@ -1,6 +1,7 @@
 using Barricade.Engine;
 
-// Entry point: subcommands first, then the game itself.
+// Entry point: name the product for the engine, then subcommands first, then the game itself.
+EngineHost.Configure(Barricade.GameLauncher.Host);
 if (args.Length > 0)
 {
     switch (args[0])
