@@ -8,7 +8,7 @@ if (args.Length > 0)
     {
         case "simulate": return Barricade.Battle.SimulateCommand.Run(args[1..]);
         case "payment-check": return Barricade.Backend.PaymentCheckCommand.Run(args[1..]);
-        case "sandbox": return Barricade.Sandbox.SandboxCommand.Run(args[1..]);
+        case "sandbox": return Barricade.SandboxLauncher.Run(args[1..]);
     }
 }
 return Barricade.GameLauncher.Run(args);
