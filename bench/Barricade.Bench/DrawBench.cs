@@ -52,7 +52,7 @@ public static class DrawBench
         }
         host.StepOnce();
         host.RunFrame();
-        var native = host.renderBackend!.Native(tex);
+        var native = host.UploadedTexture(tex);
         var src = new Raylib_cs.Rectangle(0, 0, 32, 32);
         var white = new Raylib_cs.Color(255, 255, 255, 255);
 

@@ -27,11 +27,13 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     }
 
     private readonly List<Loaded> loaded = new();
+    // Kept beside the clip, not on it: the sound lives as long as the clip and belongs to this device only.
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<AudioClip, Loaded> byClip = new();
     private readonly List<Voice> voices = new();
 
     private Loaded Load(AudioClip clip)
     {
-        if (clip.native is Loaded l) return l;
+        if (byClip.TryGetValue(clip, out var l)) return l;
         var wav = clip.ToWav();
         var wave = RL.LoadWaveFromMemory(".wav", wav);
         var s = RL.LoadSoundFromWave(wave);
@@ -40,7 +42,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         l.aliases.Add(s);
         if (RL.IsSoundValid(s))
             for (int i = 1; i < Voices; i++) l.aliases.Add(RL.LoadSoundAlias(s));
-        clip.native = l;
+        byClip.AddOrUpdate(clip, l);
         loaded.Add(l);
         return l;
     }

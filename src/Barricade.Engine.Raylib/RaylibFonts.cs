@@ -4,7 +4,8 @@ using RlFont = Raylib_cs.Font;
 namespace Barricade.Engine.Raylib;
 
 /// <summary>
-/// Inter Regular and Bold from the content folder, loaded per size bucket at about twice the drawn size with mipmaps
+/// The product's regular and bold fonts (<see cref="HostOptions.regularFont"/>, <see cref="HostOptions.boldFont"/>) from the
+/// content folder, loaded per size bucket at about twice the drawn size with mipmaps
 /// and trilinear filtering (sharp from small labels to titles). Falls back to raylib's bitmap font when missing.
 /// </summary>
 internal sealed class RaylibFonts : IDisposable
@@ -12,13 +13,15 @@ internal sealed class RaylibFonts : IDisposable
     private static readonly int[] Buckets = { 32, 64, 128, 256 };
     private readonly RlFont?[] regular = new RlFont?[Buckets.Length], bold = new RlFont?[Buckets.Length];
     private readonly string? regularPath, boldPath;
+    private readonly string regularName;
     private readonly int[] codepoints;
     private bool warned;
 
     public RaylibFonts()
     {
-        regularPath = Find("Fonts/Inter-Regular.ttf");
-        boldPath = Find("Fonts/Inter-Bold.ttf") ?? regularPath;
+        regularName = EngineHost.options.regularFont;
+        regularPath = Find(regularName);
+        boldPath = Find(EngineHost.options.boldFont) ?? regularPath;
         var cps = new List<int>();
         for (int c = 32; c < 127; c++) cps.Add(c);
         for (int c = 160; c < 256; c++) cps.Add(c);
@@ -43,7 +46,7 @@ internal sealed class RaylibFonts : IDisposable
         var path = isBold ? boldPath : regularPath;
         if (path is null)
         {
-            if (!warned) { warned = true; Platform.Log.Warning("Inter fonts not found in content/Fonts; using the built-in bitmap font"); }
+            if (!warned) { warned = true; Platform.Log.Warning($"font {regularName} not found in the content folder; using the built-in bitmap font"); }
             return Raylib_cs.Raylib.GetFontDefault();
         }
         var font = Raylib_cs.Raylib.LoadFontEx(path, Buckets[i], codepoints, codepoints.Length);

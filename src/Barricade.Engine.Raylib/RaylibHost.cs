@@ -7,7 +7,7 @@ using RL = Raylib_cs.Raylib;
 namespace Barricade.Engine.Raylib;
 
 /// <summary>
-/// The window host: a resizable window (1280×720, "Barricade"), every camera into its viewport, the widget canvas
+/// The window host: a resizable window (1280×720, titled with <see cref="HostOptions.windowTitle"/>), every camera into its viewport, the widget canvas
 /// letterboxed, mouse as touch, focus as pause/resume, audio when a device exists. Every raylib call stays on the
 /// thread that opened the window.
 /// </summary>
@@ -26,7 +26,9 @@ public sealed class RaylibHost : EngineHost, IDisposable
     public bool isOpen => open;
     public bool audioAvailable => audio is not null;
     public int framesDrawn { get; private set; }
-    internal RaylibRenderBackend? renderBackend => renderer;
+    /// <summary>The up-to-date GPU copy of <paramref name="texture"/>, for code that draws with raylib itself (the bench).</summary>
+    public Raylib_cs.Texture2D UploadedTexture(Rendering.Texture2D texture) =>
+        (renderer ?? throw new InvalidOperationException("the window is not open")).Native(texture);
 
     /// <summary>True when a display can be opened; raylib aborts the process without one.</summary>
     public static bool HasDisplay(out string reason)
@@ -34,17 +36,18 @@ public sealed class RaylibHost : EngineHost, IDisposable
         reason = "";
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return true;
-        reason = "no display found (DISPLAY is not set); run with --headless, or under Xvfb: xvfb-run -a dotnet run --project src/Barricade";
+        reason = $"no display found (DISPLAY is not set); run with --headless, or under Xvfb: xvfb-run -a {options.runCommand}";
         return false;
     }
 
-    public void Open(int width = 1280, int height = 720, string title = "Barricade", int targetFps = 60, bool withAudio = true)
+    /// <summary>Opens the window; <paramref name="title"/> defaults to the product's window title.</summary>
+    public void Open(int width = 1280, int height = 720, string? title = null, int targetFps = 60, bool withAudio = true)
     {
         if (open) return;
         ownerThread = Environment.CurrentManagedThreadId;
-        RL.SetTraceLogLevel(Environment.GetEnvironmentVariable("BARRICADE_RAYLIB_LOG") is { Length: > 0 } ? TraceLogLevel.Info : TraceLogLevel.Error);
+        RL.SetTraceLogLevel(Environment.GetEnvironmentVariable(options.environmentPrefix + "RAYLIB_LOG") is { Length: > 0 } ? TraceLogLevel.Info : TraceLogLevel.Error);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
-        RL.InitWindow(width, height, title);
+        RL.InitWindow(width, height, title ?? options.windowTitle);
         RL.SetWindowMinSize(320, 180);
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetTargetFPS(targetFps);
@@ -94,6 +97,7 @@ public sealed class RaylibHost : EngineHost, IDisposable
         Tick();
         audio?.Update();
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
+        renderer!.CollectTextures();
         RL.BeginDrawing();
         RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         Draw(renderer!);
@@ -146,11 +150,11 @@ public sealed class RaylibHost : EngineHost, IDisposable
     {
         if (!HasDisplay(out var why))
         {
-            Console.Error.WriteLine($"Barricade: {why}");
+            Console.Error.WriteLine($"{options.productName}: {why}");
             return 2;
         }
         ResetStatics();
-        World.catchExceptions = true;
+        catchHookExceptions = true;
         CommandLine.ApplyShared(o);
         using var host = new RaylibHost();
         host.Open();

@@ -7,11 +7,12 @@ using RL = Raylib_cs.Raylib;
 
 namespace Barricade.Engine.Raylib;
 
-/// <summary>Draws the engine's frame with raylib; uploads textures on first use or after they change. Window thread only.</summary>
+/// <summary>Draws the engine's frame with raylib; textures go through <see cref="TextureUploads{THandle}"/> (uploaded on
+/// first use or after they change, each GPU copy freed once). Window thread only.</summary>
 internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 {
     private readonly RaylibFonts fonts = new();
-    private readonly List<NativeTexture> uploaded = new();
+    private readonly TextureUploads<Raylib_cs.Texture2D> textures = new(new Device());
     private bool clipping;
 
     private static Raylib_cs.Color C(EColor c) => new(c.R8, c.G8, c.B8, c.A8);
@@ -48,42 +49,45 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     public Vec2 MeasureText(string text, float sizePx, bool bold) => RL.MeasureTextEx(fonts.Get(sizePx, bold), text, sizePx, 0);
 
     /// <summary>The uploaded texture, uploading (or re-uploading) when needed.</summary>
-    internal Raylib_cs.Texture2D Native(ETexture t)
-    {
-        if (t.native is NativeTexture n && t.nativeVersion == t.version) return n.texture;
-        var img = t.image;
-        fixed (byte* p = img.pixels)
-        {
-            if (t.native is NativeTexture old && old.width == img.width && old.height == img.height)
-            {
-                RL.UpdateTexture(old.texture, p);
-                if (t.mipmaps && t.filterMode != FilterMode.Point) RL.GenTextureMipmaps(ref old.texture);
-                t.nativeVersion = t.version;
-                return old.texture;
-            }
-            var image = new Image { Data = p, Width = img.width, Height = img.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            var tex = RL.LoadTextureFromImage(image);
-            if (t.filterMode == FilterMode.Point) RL.SetTextureFilter(tex, TextureFilter.Point);
-            else if (t.mipmaps)
-            {
-                RL.GenTextureMipmaps(ref tex);
-                RL.SetTextureFilter(tex, TextureFilter.Trilinear);
-            }
-            else RL.SetTextureFilter(tex, TextureFilter.Bilinear);
-            if (t.native is NativeTexture stale) RL.UnloadTexture(stale.texture);
-            var nt = new NativeTexture { texture = tex, width = img.width, height = img.height };
-            uploaded.Add(nt);
-            t.native = nt;
-            t.nativeVersion = t.version;
-            return tex;
-        }
-    }
+    internal Raylib_cs.Texture2D Native(ETexture t) => textures.Get(t);
+
+    /// <summary>Frees the GPU copies of textures that were released, replaced or collected; once a frame.</summary>
+    public void CollectTextures() => textures.Collect();
 
     public void Dispose()
     {
         SetClip(null);
-        foreach (var n in uploaded) RL.UnloadTexture(n.texture);
-        uploaded.Clear();
+        textures.Dispose();
         fonts.Dispose();
+    }
+
+    /// <summary>raylib's side of the texture uploads.</summary>
+    private sealed class Device : ITextureDevice<Raylib_cs.Texture2D>
+    {
+        public Raylib_cs.Texture2D Upload(ETexture t)
+        {
+            var img = t.image;
+            fixed (byte* p = img.pixels)
+            {
+                var image = new Image { Data = p, Width = img.width, Height = img.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                var tex = RL.LoadTextureFromImage(image);
+                if (t.filterMode == FilterMode.Point) RL.SetTextureFilter(tex, TextureFilter.Point);
+                else if (t.mipmaps)
+                {
+                    RL.GenTextureMipmaps(ref tex);
+                    RL.SetTextureFilter(tex, TextureFilter.Trilinear);
+                }
+                else RL.SetTextureFilter(tex, TextureFilter.Bilinear);
+                return tex;
+            }
+        }
+
+        public void Update(Raylib_cs.Texture2D tex, ETexture t)
+        {
+            fixed (byte* p = t.image.pixels) RL.UpdateTexture(tex, p);
+            if (t.mipmaps && t.filterMode != FilterMode.Point) RL.GenTextureMipmaps(ref tex);
+        }
+
+        public void Free(Raylib_cs.Texture2D tex) => RL.UnloadTexture(tex);
     }
 }

@@ -4,13 +4,15 @@ using System.Text;
 namespace Barricade.Engine;
 
 /// <summary>
-/// Parses the shared options (<c>--data-dir</c>, <c>--headless</c>, <c>--frames</c>, <c>--seconds</c>,
-/// <c>--screenshot</c>, <c>--scene</c>, <c>--level</c>, <c>--difficulty</c>, <c>--seed</c>) and a subcommand's own.
-/// Both "--name value" and "--name=value" are accepted. Anything unknown or malformed is a <see cref="CommandLineException"/>.
+/// Parses the shared options — the engine's own (<c>--data-dir</c>, <c>--headless</c>, <c>--frames</c>, <c>--seconds</c>,
+/// <c>--screenshot</c>, <c>--scene</c>, <c>--seed</c>) plus those the product adds through <see cref="HostOptions.options"/> —
+/// and a subcommand's own. Both "--name value" and "--name=value" are accepted. Anything unknown or malformed is a
+/// <see cref="CommandLineException"/>.
 /// </summary>
 public static class CommandLine
 {
-    public static readonly IReadOnlyList<CommandLineOption> shared = new[]
+    /// <summary>The engine's own options, in usage order; their values land in the typed fields of <see cref="GameOptions"/>.</summary>
+    public static readonly IReadOnlyList<CommandLineOption> standard = new[]
     {
         new CommandLineOption("data-dir", true, "DIR   folder for saves, preferences, settings and the log"),
         new CommandLineOption("headless", false, "      run without a window (silent, no drawing)"),
@@ -18,12 +20,24 @@ public static class CommandLine
         new CommandLineOption("seconds", true, "S     stop after S seconds of real time", v => float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && f > 0 && float.IsFinite(f) ? null : "must be a positive number"),
         new CommandLineOption("screenshot", true, "FILE  save the last drawn frame as PNG before exiting"),
         new CommandLineOption("scene", true, "NAME  start straight into a scene"),
-        new CommandLineOption("level", true, "N     level number for --scene", v => PositiveInt(v)),
-        new CommandLineOption("difficulty", true, "D     easy | normal | nightmare", v => v is "easy" or "normal" or "nightmare" ? null : "must be easy, normal or nightmare"),
         new CommandLineOption("seed", true, "N     seed every random source", v => int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out _) ? null : "must be an integer"),
     };
 
-    private static string? PositiveInt(string v) =>
+    /// <summary>The options every command of the configured product shares, in usage order.</summary>
+    public static IReadOnlyList<CommandLineOption> shared => EngineHost.options.options;
+
+    /// <summary>The engine's options with <paramref name="added"/> placed right after the option named <paramref name="after"/>
+    /// (at the end when there is none): how a product puts its own shared options where its usage text wants them.</summary>
+    public static IReadOnlyList<CommandLineOption> StandardWith(string after, params CommandLineOption[] added)
+    {
+        var list = new List<CommandLineOption>(standard);
+        int at = list.FindIndex(o => o.name == after);
+        list.InsertRange(at < 0 ? list.Count : at + 1, added);
+        return list;
+    }
+
+    /// <summary>Validator for options that take a positive whole number.</summary>
+    public static string? PositiveInt(string v) =>
         int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0 ? null : "must be a positive integer";
 
     public static GameOptions Parse(string[] args, params CommandLineOption[] extra)
@@ -86,8 +100,6 @@ public static class CommandLine
             case "seconds": o.seconds = float.Parse(v!, inv); break;
             case "screenshot": o.screenshot = v; break;
             case "scene": o.scene = v; break;
-            case "level": o.level = int.Parse(v!, inv); break;
-            case "difficulty": o.difficulty = v; break;
             case "seed": o.seed = int.Parse(v!, inv); break;
             default: o.extra[name] = v ?? "true"; break;
         }
@@ -97,9 +109,10 @@ public static class CommandLine
     public static string Usage(string? command = null, params CommandLineOption[] extra)
     {
         var sb = new StringBuilder();
-        sb.AppendLine(command is null
-            ? "usage: Barricade [simulate|payment-check|sandbox] [options]"
-            : $"usage: Barricade {command} [options]");
+        var host = EngineHost.options;
+        sb.AppendLine(command is not null ? $"usage: {host.usageName} {command} [options]"
+            : host.commands.Count > 0 ? $"usage: {host.usageName} [{string.Join('|', host.commands)}] [options]"
+            : $"usage: {host.usageName} [options]");
         sb.AppendLine("options:");
         foreach (var o in shared) sb.AppendLine($"  --{o.name,-12} {o.help}");
         foreach (var o in extra) sb.AppendLine($"  --{o.name,-12} {o.help}");

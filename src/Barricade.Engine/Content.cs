@@ -4,12 +4,13 @@ using System.Text.Json.Serialization;
 namespace Barricade.Engine;
 
 /// <summary>
-/// Data loaded by resource path from the <c>content</c> folder next to the binary (or, when running from a
-/// build folder without it, <c>src/Barricade/content</c> of the repository).
+/// Data loaded by resource path from the product's content folder next to the binary (or, when running from a
+/// build folder without it, the product's content folder in the repository; see <see cref="HostOptions"/>).
 /// </summary>
 public static class Content
 {
     private static string? root;
+    private static bool rootLocated;
 
     public static readonly JsonSerializerOptions jsonOptions = CreateOptions();
 
@@ -30,18 +31,29 @@ public static class Content
     /// <summary>The content folder in use; settable (tests point it at a fixture folder).</summary>
     public static string rootPath
     {
-        get => root ??= Locate();
-        set => root = value;
+        get
+        {
+            if (root is null) { root = Locate(); rootLocated = true; }
+            return root;
+        }
+        set { root = value; rootLocated = false; }
+    }
+
+    /// <summary>A new product may keep its content elsewhere; a folder set by hand stays.</summary>
+    internal static void ForgetLocatedRoot()
+    {
+        if (rootLocated) root = null;
     }
 
     private static string Locate()
     {
+        var host = EngineHost.options;
         var baseDir = AppContext.BaseDirectory;
-        var beside = Path.Combine(baseDir, "content");
-        if (Directory.Exists(beside)) return beside;
+        var beside = Path.Combine(baseDir, host.contentFolder);
+        if (Directory.Exists(beside) || host.repositoryContentPath is null) return beside;
         for (var d = new DirectoryInfo(baseDir); d is not null; d = d.Parent)
         {
-            var c = Path.Combine(d.FullName, "src", "Barricade", "content");
+            var c = Path.Combine(d.FullName, host.repositoryContentPath);
             if (Directory.Exists(c)) return c;
         }
         return beside;

@@ -19,6 +19,25 @@ public abstract class EngineHost
     private bool started;
 
     public static EngineHost? current { get; protected set; }
+
+    /// <summary>The product the engine runs for (see <see cref="Configure"/>); a neutral one until configured.</summary>
+    public static HostOptions options { get; private set; } = new("Game");
+
+    /// <summary>Names the product: data folder, content folder, window title, fonts, settings prefix, log file, usage.
+    /// Call once at start-up, before anything reads settings or content; engine resets keep it.</summary>
+    public static void Configure(HostOptions hostOptions)
+    {
+        options = hostOptions ?? throw new ArgumentNullException(nameof(hostOptions));
+        Content.ForgetLocatedRoot();
+        Settings.Unload();
+    }
+
+    /// <summary>False: an exception in a hook fails loudly (tests); true: it is logged and the frame goes on (the window).</summary>
+    protected static bool catchHookExceptions
+    {
+        get => World.catchExceptions;
+        set => World.catchExceptions = value;
+    }
     public IClock clock { get; }
 
     protected EngineHost(IClock clock)

@@ -1,6 +1,6 @@
 namespace Barricade.Engine;
 
-/// <summary>The shared options of the game and its subcommands, plus a subcommand's own (in <see cref="extra"/>).</summary>
+/// <summary>The engine's shared options as fields; the product's and a subcommand's own options in <see cref="extra"/>.</summary>
 public sealed class GameOptions
 {
     public string? dataDir;
@@ -9,13 +9,13 @@ public sealed class GameOptions
     public float? seconds;
     public string? screenshot;
     public string? scene;
-    public int? level;
-    public string? difficulty;
     public int? seed;
     /// <summary>Subcommand options by name without dashes; flags map to "true".</summary>
     public readonly Dictionary<string, string> extra = new();
 
     public bool Has(string name) => extra.ContainsKey(name.TrimStart('-'));
     public string? Get(string name) => extra.TryGetValue(name.TrimStart('-'), out var v) ? v : null;
-    public int GetInt(string name, int fallback) => int.TryParse(Get(name), out var v) ? v : fallback;
+    public int GetInt(string name, int fallback) => GetInt(name) ?? fallback;
+    /// <summary>The option's whole-number value; null when it was not given (or is not a number).</summary>
+    public int? GetInt(string name) => int.TryParse(Get(name), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var v) ? v : null;
 }

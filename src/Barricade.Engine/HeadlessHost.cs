@@ -26,7 +26,7 @@ public sealed class HeadlessHost : EngineHost, IDisposable
         manual = clock;
         current = this;
         ownsDataPath = dataDir is null;
-        dataPath = dataDir ?? Path.Combine(Path.GetTempPath(), "barricade-test-" + Guid.NewGuid().ToString("N")[..12]);
+        dataPath = dataDir ?? Path.Combine(Path.GetTempPath(), options.dataFolderName + "-test-" + Guid.NewGuid().ToString("N")[..12]);
         Application.UseDataPath(dataPath);
         Screen.SetSize(w, h);
         AudioSystem.Use(new SilentAudioBackend());
@@ -49,8 +49,8 @@ public sealed class HeadlessHost : EngineHost, IDisposable
     /// <summary>Rethrow exceptions from hooks (default) instead of logging them and going on.</summary>
     public bool throwOnException
     {
-        get => !World.catchExceptions;
-        set => World.catchExceptions = !value;
+        get => !catchHookExceptions;
+        set => catchHookExceptions = !value;
     }
 
     /// <summary>Runs <paramref name="frames"/> fixed steps of 1/60 s.</summary>

@@ -7,6 +7,34 @@ namespace Barricade;
 /// <summary>Starts the game from the command line: options, scenes, then the window or the headless loop.</summary>
 public static class GameLauncher
 {
+    /// <summary><c>--level N</c>: the level a scene opened with <c>--scene</c> starts on.</summary>
+    public static readonly CommandLineOption Level = new("level", true, "N     level number for --scene", CommandLine.PositiveInt);
+    /// <summary><c>--difficulty D</c>: the difficulty a scene opened with <c>--scene</c> starts on.</summary>
+    public static readonly CommandLineOption Difficulty = new("difficulty", true, "D     easy | normal | nightmare",
+        v => v is "easy" or "normal" or "nightmare" ? null : "must be easy, normal or nightmare");
+
+    /// <summary>What the engine shows and stores under the game's name.</summary>
+    public static readonly HostOptions Host = new("Barricade")
+    {
+        dataFolderName = "barricade",
+        contentFolder = "content",
+        repositoryContentPath = Path.Combine("src", "Barricade", "content"),
+        windowTitle = "Barricade",
+        regularFont = "Fonts/Inter-Regular.ttf",
+        boldFont = "Fonts/Inter-Bold.ttf",
+        environmentPrefix = "BARRICADE_",
+        logFileName = "barricade.log",
+        usageName = "Barricade",
+        commands = new[] { "simulate", "payment-check", "sandbox" },
+        options = CommandLine.StandardWith("scene", Level, Difficulty),
+        runCommand = "dotnet run --project src/Barricade",
+    };
+
+    /// <summary><c>--level</c> of the command line, if given.</summary>
+    public static int? LevelOf(GameOptions o) => o.GetInt(Level.name);
+    /// <summary><c>--difficulty</c> of the command line, if given.</summary>
+    public static string? DifficultyOf(GameOptions o) => o.Get(Difficulty.name);
+
     public static int Run(string[] args)
     {
         if (args.Length > 0 && args[0] is "--help" or "-h")
@@ -34,7 +62,7 @@ public static class GameLauncher
     private static void Start(GameOptions o)
     {
         GameBootstrap.Register();
-        Barricade.Battle.Level.BattleContext.Request(o.level, o.difficulty);
+        Barricade.Battle.Level.BattleContext.Request(LevelOf(o), DifficultyOf(o));
         Barricade.Battle.Simulate.GearDemo.Prepare(o);
         var scene = o.scene ?? GameBootstrap.FirstScene;
         SceneManager.LoadScene(scene);

@@ -1,13 +1,14 @@
 using Barricade.Engine;
 
-// Entry point: subcommands first, then the game itself.
+// Entry point: name the product for the engine, then subcommands first, then the game itself.
+EngineHost.Configure(Barricade.GameLauncher.Host);
 if (args.Length > 0)
 {
     switch (args[0])
     {
         case "simulate": return Barricade.Battle.Simulate.SimulateCommand.Run(args[1..]);
         case "payment-check": return Barricade.Backend.PaymentCheckCommand.Run(args[1..]);
-        case "sandbox": return Barricade.Sandbox.SandboxCommand.Run(args[1..]);
+        case "sandbox": return Barricade.SandboxLauncher.Run(args[1..]);
     }
 }
 return Barricade.GameLauncher.Run(args);

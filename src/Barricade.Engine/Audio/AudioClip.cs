@@ -6,8 +6,6 @@ public sealed class AudioClip
     public readonly string name;
     public readonly float[] samples;
     public readonly int frequency;
-    /// <summary>Backend-owned handle of the loaded sound.</summary>
-    internal object? native;
 
     private AudioClip(string name, float[] samples, int sampleRate)
     {

@@ -21,7 +21,7 @@ public static class Http
     private static X509Certificate2? trusted;
     private static string? trustedSource;
     private static int inFlight;
-    private static readonly HttpRequestOptionsKey<ConnectState> StateKey = new("barricade.connect");
+    private static readonly HttpRequestOptionsKey<ConnectState> StateKey = new("engine.connect");
 
     /// <summary>When set and it returns a result, the request is answered with it instead of going out (tests).</summary>
     public static Func<HttpRequestData, HttpResult?>? interceptor;

@@ -11,7 +11,7 @@ public static class Application
     /// <summary>Raised for every URL the game opens (after the scheme check).</summary>
     public static event Action<string>? urlOpened;
 
-    /// <summary>The persistent data folder: <c>--data-dir</c>, else <c>$XDG_DATA_HOME/barricade</c> (default <c>~/.local/share/barricade</c>).</summary>
+    /// <summary>The persistent data folder: <c>--data-dir</c>, else <c>$XDG_DATA_HOME/&lt;data folder name&gt;</c> (default <c>~/.local/share/&lt;data folder name&gt;</c>, see <see cref="HostOptions.dataFolderName"/>).</summary>
     public static string persistentDataPath
     {
         get
@@ -25,7 +25,7 @@ public static class Application
     {
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         if (string.IsNullOrEmpty(xdg)) xdg = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(xdg, "barricade");
+        return Path.Combine(xdg, EngineHost.options.dataFolderName);
     }
 
     /// <summary>Points the data folder somewhere else (created if missing); drops cached preferences and settings.</summary>
@@ -41,7 +41,7 @@ public static class Application
     }
 
     public static string version => Assembly.GetEntryAssembly()?.GetName().Version?.ToString(3) ?? "1.0.0";
-    public static string productName => "Barricade";
+    public static string productName => EngineHost.options.productName;
     public static RuntimePlatform platform =>
         OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer : OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer : RuntimePlatform.LinuxPlayer;
     public static bool isMobilePlatform => false;

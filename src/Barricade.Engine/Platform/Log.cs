@@ -4,7 +4,7 @@ using System.Text.RegularExpressions;
 namespace Barricade.Engine.Platform;
 
 /// <summary>
-/// The one log: console and <c>barricade.log</c> in the data folder. <c>&lt;color=name|#rrggbb&gt;…&lt;/color&gt;</c> tags
+/// The one log: console and the product's log file (<see cref="HostOptions.logFileName"/>) in the data folder. <c>&lt;color=name|#rrggbb&gt;…&lt;/color&gt;</c> tags
 /// become terminal colours on the console and are stripped in the file.
 /// </summary>
 public static partial class Log
@@ -51,7 +51,7 @@ public static partial class Log
 
     private static void EnsureFile()
     {
-        var path = Path.Combine(Application.persistentDataPath, "barricade.log");
+        var path = Path.Combine(Application.persistentDataPath, EngineHost.options.logFileName);
         if (file is not null && filePath == path) return;
         file?.Dispose();
         Directory.CreateDirectory(Application.persistentDataPath);

@@ -5,7 +5,7 @@ using System.Text.Json.Nodes;
 namespace Barricade.Engine.Platform;
 
 /// <summary>
-/// Configuration, looked up key by key: environment <c>BARRICADE_&lt;UPPER_SNAKE&gt;</c> first, then
+/// Configuration, looked up key by key: environment <c>&lt;PREFIX&gt;&lt;UPPER_SNAKE&gt;</c> first (prefix from <see cref="HostOptions.environmentPrefix"/>), then
 /// <c>settings.json</c> in the data folder, then the shipped <c>content/settings.default.json</c>.
 /// </summary>
 public static class Settings
@@ -37,10 +37,10 @@ public static class Settings
         }
     }
 
-    /// <summary>"payCenterUrl" → "BARRICADE_PAY_CENTER_URL".</summary>
+    /// <summary>"payCenterUrl" → prefix + "PAY_CENTER_URL".</summary>
     public static string EnvironmentName(string key)
     {
-        var sb = new StringBuilder("BARRICADE_");
+        var sb = new StringBuilder(EngineHost.options.environmentPrefix);
         for (int i = 0; i < key.Length; i++)
         {
             char c = key[i];

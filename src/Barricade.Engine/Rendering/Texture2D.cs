@@ -1,6 +1,9 @@
 namespace Barricade.Engine.Rendering;
 
-/// <summary>A picture the backend can draw. The backend uploads it on first use and again after <see cref="Apply"/>.</summary>
+/// <summary>
+/// A picture the backend can draw. The backend uploads it on first use and again after <see cref="Apply"/> (see
+/// <see cref="TextureUploads{THandle}"/>); its GPU copy goes when the texture is released or collected.
+/// </summary>
 public sealed class Texture2D
 {
     public string name;
@@ -8,10 +11,10 @@ public sealed class Texture2D
     public FilterMode filterMode = FilterMode.Bilinear;
     /// <summary>Build mipmaps and filter trilinearly: for pictures drawn well below their size. Costs fill rate on software renderers.</summary>
     public bool mipmaps;
-    internal int version = 1;
-    /// <summary>Backend-owned handle of the uploaded copy.</summary>
-    internal object? native;
-    internal int nativeVersion;
+    /// <summary>Counts <see cref="Apply"/> calls: a GPU copy of an older version is out of date.</summary>
+    public int version { get; private set; } = 1;
+    /// <summary>The GPU copy, if a backend holds one.</summary>
+    internal TextureSlot? upload;
 
     public Texture2D(PixelImage image, string name = "")
     {
@@ -26,4 +29,12 @@ public sealed class Texture2D
 
     /// <summary>Marks the pixels changed so the backend uploads them again.</summary>
     public void Apply() => version++;
+
+    /// <summary>Lets the GPU copy go (the backend frees it before its next frame); drawing the texture again uploads it again.</summary>
+    public void Release()
+    {
+        if (upload is null) return;
+        upload.released = true;
+        upload = null;
+    }
 }

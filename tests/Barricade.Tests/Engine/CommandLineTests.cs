@@ -5,13 +5,14 @@ namespace Barricade.Tests.Engine;
 public sealed class CommandLineTests
 {
     [Fact]
-    public void SharedAndOwnOptions_Parse()
+    public void SharedProductAndOwnOptions_Parse()
     {
         var o = CommandLine.Parse(new[] { "--data-dir", "/tmp/d", "--level=3", "--difficulty", "nightmare", "--seed", "-7", "--headless", "--runs", "5" },
             new CommandLineOption("runs", true, "N runs"));
         Assert.Equal("/tmp/d", o.dataDir);
-        Assert.Equal(3, o.level);
-        Assert.Equal("nightmare", o.difficulty);
+        Assert.Equal(3, GameLauncher.LevelOf(o));
+        Assert.Equal("nightmare", GameLauncher.DifficultyOf(o));
+        Assert.Null(GameLauncher.LevelOf(CommandLine.Parse(new[] { "--headless" })));
         Assert.Equal(-7, o.seed);
         Assert.True(o.headless);
         Assert.Equal(5, o.GetInt("runs", 0));

@@ -52,8 +52,8 @@ public class GearDemo : MonoBehaviour
     {
         s_list = o.Get("demo");
         if (s_list == null) return;
-        s_level = o.level ?? 1;
-        if (o.difficulty != null) s_difficulty = Enum.Parse<DIFFICUFT>(o.difficulty);
+        s_level = GameLauncher.LevelOf(o) ?? 1;
+        if (GameLauncher.DifficultyOf(o) is string difficulty) s_difficulty = Enum.Parse<DIFFICUFT>(difficulty);
         s_rebuilt = false;
         GearInstall.Install();
         GameplayScene.onBuilt -= s_onBuilt;
