@@ -16,6 +16,11 @@ public static class GameLauncher
         }
         if (!CommandLine.TryParse(args, out var o, out var error, Barricade.Battle.Simulate.GearDemo.Option)) return CommandLine.UsageError(error);
         if (o.headless && o.screenshot is not null) return CommandLine.UsageError("--screenshot needs a window (drop --headless)");
+        if (Application.DataPathProblem(o.dataDir ?? Application.DefaultDataPath()) is string badFolder)
+        {
+            Console.Error.WriteLine("barricade: " + badFolder);
+            return 2;
+        }
         GameBootstrap.Register();
         if (o.scene is not null && !SceneManager.IsRegistered(o.scene)) return CommandLine.UsageError($"unknown scene '{o.scene}'");
         if (o.headless) return RunHeadless(o);

@@ -28,6 +28,31 @@ public static class Application
         return Path.Combine(xdg, "barricade");
     }
 
+    /// <summary>
+    /// Why <paramref name="path"/> cannot serve as the data folder (empty, a file, under a file, not writable), or
+    /// null when it can. Creates the folder when missing and proves it writable with a probe file removed at once;
+    /// entry points call this before anything else touches the folder.
+    /// </summary>
+    public static string? DataPathProblem(string? path)
+    {
+        if (string.IsNullOrWhiteSpace(path)) return "data folder: no folder given (empty path)";
+        string full;
+        try { full = Path.GetFullPath(path); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException) { return $"data folder '{path}' is not a valid path"; }
+        if (FileProbe.Kind(full) is FileKind.Regular or FileKind.Other) return $"data folder '{full}' is a file, not a folder";
+        var probe = Path.Combine(full, $".write-probe-{Environment.ProcessId}-{Guid.NewGuid():N}");
+        try
+        {
+            Directory.CreateDirectory(full);
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return $"data folder '{full}' cannot be used: {e.Message}";
+        }
+    }
+
     /// <summary>Points the data folder somewhere else (created if missing); drops cached preferences and settings.</summary>
     public static void UseDataPath(string path)
     {
