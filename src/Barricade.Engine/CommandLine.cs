@@ -15,13 +15,16 @@ public static class CommandLine
         new CommandLineOption("data-dir", true, "DIR   folder for saves, preferences, settings and the log"),
         new CommandLineOption("headless", false, "      run without a window (silent, no drawing)"),
         new CommandLineOption("frames", true, "N     stop after N frames", v => PositiveInt(v)),
-        new CommandLineOption("seconds", true, "S     stop after S seconds of real time", v => float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && f > 0 && float.IsFinite(f) ? null : "must be a positive number"),
+        new CommandLineOption("seconds", true, "S     stop after S seconds of real time (at most a day)", v => float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && f > 0 && f <= MaxSeconds ? null : "must be a positive number of seconds, at most 86400 (a day)"),
         new CommandLineOption("screenshot", true, "FILE  save the last drawn frame as PNG before exiting"),
         new CommandLineOption("scene", true, "NAME  start straight into a scene"),
         new CommandLineOption("level", true, "N     level number for --scene", v => PositiveInt(v)),
         new CommandLineOption("difficulty", true, "D     easy | normal | nightmare", v => v is "easy" or "normal" or "nightmare" ? null : "must be easy, normal or nightmare"),
         new CommandLineOption("seed", true, "N     seed every random source", v => int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out _) ? null : "must be an integer"),
     };
+
+    /// <summary>Longest run <c>--seconds</c> may ask for; anything longer is a typo, not a plan.</summary>
+    public const float MaxSeconds = 86400f;
 
     private static string? PositiveInt(string v) =>
         int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0 ? null : "must be a positive integer";
@@ -37,7 +40,8 @@ public static class CommandLine
             string? value = null;
             int eq = name.IndexOf('=');
             if (eq >= 0) { value = name[(eq + 1)..]; name = name[..eq]; }
-            var option = Find(shared, name) ?? Find(extra, name) ?? throw new CommandLineException($"unknown option '--{name}'");
+            // A subcommand's own option of a shared name replaces the shared one (e.g. simulate's --level stress).
+            var option = Find(extra, name) ?? Find(shared, name) ?? throw new CommandLineException($"unknown option '--{name}'");
             if (option.takesValue)
             {
                 if (value is null)
@@ -48,7 +52,8 @@ public static class CommandLine
                 if (option.validate?.Invoke(value) is { } err) throw new CommandLineException($"bad value for '--{name}': {err}");
             }
             else if (value is not null) throw new CommandLineException($"option '--{name}' takes no value");
-            Apply(o, name, value);
+            if (Find(extra, name) is not null) o.extra[name] = value ?? "true";
+            else Apply(o, name, value);
         }
         return o;
     }
@@ -101,7 +106,8 @@ public static class CommandLine
             ? "usage: Barricade [simulate|payment-check|sandbox] [options]"
             : $"usage: Barricade {command} [options]");
         sb.AppendLine("options:");
-        foreach (var o in shared) sb.AppendLine($"  --{o.name,-12} {o.help}");
+        foreach (var o in shared)
+            if (Find(extra, o.name) is null) sb.AppendLine($"  --{o.name,-12} {o.help}");
         foreach (var o in extra) sb.AppendLine($"  --{o.name,-12} {o.help}");
         return sb.ToString();
     }

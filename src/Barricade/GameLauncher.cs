@@ -16,6 +16,8 @@ public static class GameLauncher
         }
         if (!CommandLine.TryParse(args, out var o, out var error, Barricade.Battle.Simulate.GearDemo.Option)) return CommandLine.UsageError(error);
         if (o.headless && o.screenshot is not null) return CommandLine.UsageError("--screenshot needs a window (drop --headless)");
+        if (o.level is int level && AuthoredLevels() is int count && level > count)
+            return CommandLine.UsageError($"bad value for '--level': must be 1 to {count} (the authored levels)", null, Barricade.Battle.Simulate.GearDemo.Option);
         if (Application.DataPathProblem(o.dataDir ?? Application.DefaultDataPath()) is string badFolder)
         {
             Console.Error.WriteLine("barricade: " + badFolder);
@@ -33,6 +35,13 @@ public static class GameLauncher
         int code = Barricade.Engine.Raylib.RaylibHost.RunGame(o, Start);
         GameBootstrap.Shutdown();
         return code;
+    }
+
+    /// <summary>The number of authored levels, or null when the table cannot be read (start-up reports that itself).</summary>
+    private static int? AuthoredLevels()
+    {
+        try { return Content.Load<GameConfig>("Tables/GameConfig").TOTAL_LEVEL_IN_GAME; }
+        catch (ContentException) { return null; }
     }
 
     /// <summary>Registers the scenes and loads the first one (or the one asked for).</summary>
