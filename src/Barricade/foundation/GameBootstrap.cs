@@ -38,9 +38,9 @@ public static class GameBootstrap
 
     /// <summary>
     /// Checks what start-up needs before the first frame: the settings files are readable JSON objects without a
-    /// repeated key, the save key is a string long enough, the content the foundation loads is present. Returns a message for the player (naming
-    /// the setting or the path, never a secret value), or null when everything is in order. Also points the
-    /// caches of synthesised sounds and drawn pictures at the data folder.
+    /// repeated key, the save key is a string long enough, the content the foundation loads is present. Returns a
+    /// message for the player (naming the setting or the path, never a secret value), or null when everything is in
+    /// order. Also points the caches of synthesised sounds and drawn pictures at the data folder.
     /// </summary>
     public static string? Prepare()
     {
