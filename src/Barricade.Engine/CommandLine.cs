@@ -17,11 +17,14 @@ public static class CommandLine
         new CommandLineOption("data-dir", true, "DIR   folder for saves, preferences, settings and the log"),
         new CommandLineOption("headless", false, "      run without a window (silent, no drawing)"),
         new CommandLineOption("frames", true, "N     stop after N frames", v => PositiveInt(v)),
-        new CommandLineOption("seconds", true, "S     stop after S seconds of real time", v => float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && f > 0 && float.IsFinite(f) ? null : "must be a positive number"),
+        new CommandLineOption("seconds", true, "S     stop after S seconds of real time (at most a day)", v => float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && f > 0 && f <= MaxSeconds ? null : "must be a positive number of seconds, at most 86400 (a day)"),
         new CommandLineOption("screenshot", true, "FILE  save the last drawn frame as PNG before exiting"),
         new CommandLineOption("scene", true, "NAME  start straight into a scene"),
         new CommandLineOption("seed", true, "N     seed every random source", v => int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out _) ? null : "must be an integer"),
     };
+
+    /// <summary>Longest run <c>--seconds</c> may ask for; anything longer is a typo, not a plan.</summary>
+    public const float MaxSeconds = 86400f;
 
     /// <summary>The options every command of the configured product shares, in usage order.</summary>
     public static IReadOnlyList<CommandLineOption> shared => EngineHost.options.options;
@@ -51,7 +54,8 @@ public static class CommandLine
             string? value = null;
             int eq = name.IndexOf('=');
             if (eq >= 0) { value = name[(eq + 1)..]; name = name[..eq]; }
-            var option = Find(shared, name) ?? Find(extra, name) ?? throw new CommandLineException($"unknown option '--{name}'");
+            // A subcommand's own option of a shared name replaces the shared one (e.g. simulate's --level stress).
+            var option = Find(extra, name) ?? Find(shared, name) ?? throw new CommandLineException($"unknown option '--{name}'");
             if (option.takesValue)
             {
                 if (value is null)
@@ -62,7 +66,8 @@ public static class CommandLine
                 if (option.validate?.Invoke(value) is { } err) throw new CommandLineException($"bad value for '--{name}': {err}");
             }
             else if (value is not null) throw new CommandLineException($"option '--{name}' takes no value");
-            Apply(o, name, value);
+            if (Find(extra, name) is not null) o.extra[name] = value ?? "true";
+            else Apply(o, name, value);
         }
         return o;
     }
@@ -114,7 +119,8 @@ public static class CommandLine
             : host.commands.Count > 0 ? $"usage: {host.usageName} [{string.Join('|', host.commands)}] [options]"
             : $"usage: {host.usageName} [options]");
         sb.AppendLine("options:");
-        foreach (var o in shared) sb.AppendLine($"  --{o.name,-12} {o.help}");
+        foreach (var o in shared)
+            if (Find(extra, o.name) is null) sb.AppendLine($"  --{o.name,-12} {o.help}");
         foreach (var o in extra) sb.AppendLine($"  --{o.name,-12} {o.help}");
         return sb.ToString();
     }

@@ -35,7 +35,7 @@ public static class SandboxCommand
         catch (SandboxStartException e)
         {
             Console.Error.WriteLine("sandbox: " + e.Message);
-            return 1;
+            return e.badSettings ? 2 : 1;
         }
     }
 

@@ -66,17 +66,26 @@ public sealed class SandboxSettings
     private static string? Keep(JsonObject root, string key, Func<string, bool> usable) =>
         root[key] is JsonValue v && v.TryGetValue<string>(out var s) && usable(s) ? s : null;
 
-    /// <summary>The settings object, or an empty one when there is no file. A file that is not a JSON object is
-    /// not overwritten: the start fails so the tester's settings are not lost.</summary>
+    /// <summary>The settings object, or an empty one when there is no file. A file that is not a JSON object of
+    /// distinct keys, or cannot be read, is not overwritten: the start fails so the tester's settings are not lost.</summary>
     private static JsonObject ReadObject(string path)
     {
-        if (!File.Exists(path)) return new JsonObject();
+        if (!File.Exists(path) && !Directory.Exists(path)) return new JsonObject();
+        string why = "is not a JSON object with distinct keys";
         try
         {
-            var node = JsonNode.Parse(File.ReadAllText(path), documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            var info = new FileInfo(path);
+            if (Directory.Exists(path) || info.Length > MaxBytes) throw new IOException("not a small regular file");
+            var node = JsonNode.Parse(File.ReadAllText(path), documentOptions: new JsonDocumentOptions
+            {
+                CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, AllowDuplicateProperties = false,
+            });
             if (node is JsonObject o) return o;
         }
         catch (JsonException) { }
-        throw new SandboxStartException($"{path} is not a JSON object; fix or remove it and start again");
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { why = "cannot be read"; }
+        throw new SandboxStartException($"{path} {why}; fix or remove it and start again") { badSettings = true };
     }
+
+    private const long MaxBytes = 4L * 1024 * 1024;
 }

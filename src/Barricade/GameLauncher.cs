@@ -44,6 +44,13 @@ public static class GameLauncher
         }
         if (!CommandLine.TryParse(args, out var o, out var error, Barricade.Battle.Simulate.GearDemo.Option)) return CommandLine.UsageError(error);
         if (o.headless && o.screenshot is not null) return CommandLine.UsageError("--screenshot needs a window (drop --headless)");
+        if (LevelOf(o) is int level && AuthoredLevels() is int count && level > count)
+            return CommandLine.UsageError($"bad value for '--level': must be 1 to {count} (the authored levels)", null, Barricade.Battle.Simulate.GearDemo.Option);
+        if (Application.DataPathProblem(o.dataDir ?? Application.DefaultDataPath()) is string badFolder)
+        {
+            Console.Error.WriteLine("barricade: " + badFolder);
+            return 2;
+        }
         GameBootstrap.Register();
         if (o.scene is not null && !SceneManager.IsRegistered(o.scene)) return CommandLine.UsageError($"unknown scene '{o.scene}'");
         if (o.headless) return RunHeadless(o);
@@ -56,6 +63,13 @@ public static class GameLauncher
         int code = Barricade.Engine.Raylib.RaylibHost.RunGame(o, Start);
         GameBootstrap.Shutdown();
         return code;
+    }
+
+    /// <summary>The number of authored levels, or null when the table cannot be read (start-up reports that itself).</summary>
+    private static int? AuthoredLevels()
+    {
+        try { return Content.Load<GameConfig>("Tables/GameConfig").TOTAL_LEVEL_IN_GAME; }
+        catch (ContentException) { return null; }
     }
 
     /// <summary>Registers the scenes and loads the first one (or the one asked for).</summary>

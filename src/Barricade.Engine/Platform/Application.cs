@@ -28,6 +28,34 @@ public static class Application
         return Path.Combine(xdg, EngineHost.options.dataFolderName);
     }
 
+    /// <summary>
+    /// Why <paramref name="path"/> cannot serve as the data folder (empty, a file, under a file, inside a kernel
+    /// pseudo file system, impossible to create), or null when it can; creates it when missing. Entry points call
+    /// this before anything else touches the folder. A folder that exists but refuses writes is usable: the game
+    /// runs on and says what it cannot store.
+    /// </summary>
+    public static string? DataPathProblem(string? path)
+    {
+        if (string.IsNullOrWhiteSpace(path)) return "data folder: no folder given (empty path)";
+        string full;
+        try { full = Path.GetFullPath(path); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException) { return $"data folder '{path}' is not a valid path"; }
+        if (OperatingSystem.IsLinux() && PseudoFileSystems.Any(p => full == p || full.StartsWith(p + "/", StringComparison.Ordinal)))
+            return $"data folder '{full}' is inside {PseudoFileSystems.First(p => full == p || full.StartsWith(p + "/", StringComparison.Ordinal))}, where nothing can be kept";
+        if (FileProbe.Kind(full) is FileKind.Regular or FileKind.Other) return $"data folder '{full}' is a file, not a folder";
+        try
+        {
+            Directory.CreateDirectory(full);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return $"data folder '{full}' cannot be created: {e.Message}";
+        }
+    }
+
+    private static readonly string[] PseudoFileSystems = { "/proc", "/sys" };
+
     /// <summary>Points the data folder somewhere else (created if missing); drops cached preferences and settings.</summary>
     public static void UseDataPath(string path)
     {

@@ -7,7 +7,10 @@ public static class AtomicFile
 {
     public static void WriteAllText(string path, string text) => WriteAllBytes(path, new UTF8Encoding(false).GetBytes(text));
 
-    public static void WriteAllBytes(string path, byte[] bytes)
+    /// <summary>The temp file has a unique name and is created exclusively, so nothing planted there (a link) is
+    /// written through; the rename replaces a link at <paramref name="path"/> instead of following it.
+    /// <paramref name="flushToDisk"/> false suits caches, which may be lost but never torn.</summary>
+    public static void WriteAllBytes(string path, byte[] bytes, bool flushToDisk = true)
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(dir);
@@ -17,7 +20,7 @@ public static class AtomicFile
             using (var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
+                fs.Flush(flushToDisk);
             }
             File.Move(tmp, path, overwrite: true);
         }

@@ -12,6 +12,8 @@ public static partial class Log
     private static readonly object gate = new();
     private static StreamWriter? file;
     private static string? filePath;
+    /// <summary>The log file that could not be used: console only from then on, said once.</summary>
+    private static string? unusablePath;
 
     /// <summary>Every message after formatting (tags stripped); the headless recorder listens here.</summary>
     public static event Action<LogLevel, string>? messageLogged;
@@ -44,7 +46,10 @@ public static partial class Log
                 file?.WriteLine($"{stamp} [{prefix}] {plain}");
                 file?.Flush();
             }
-            catch (IOException) { file = null; }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+            {
+                FileUnusable(e.Message);
+            }
         }
         messageLogged?.Invoke(level, plain);
     }
@@ -54,9 +59,25 @@ public static partial class Log
         var path = Path.Combine(Application.persistentDataPath, EngineHost.options.logFileName);
         if (file is not null && filePath == path) return;
         file?.Dispose();
+        file = null;
+        filePath = path;
+        if (unusablePath == path) return;
+        // Appending follows a link and blocks on a FIFO: only a plain file (or none yet) is written.
+        var kind = FileProbe.Kind(path);
+        if (kind is not (FileKind.Missing or FileKind.Regular))
+            throw new IOException(kind == FileKind.Link ? "it is a symbolic link" : "it is not a regular file");
         Directory.CreateDirectory(Application.persistentDataPath);
         file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false));
-        filePath = path;
+    }
+
+    private static void FileUnusable(string why)
+    {
+        try { file?.Dispose(); } catch (IOException) { }
+        file = null;
+        if (filePath is null || unusablePath == filePath) return;
+        unusablePath = filePath;
+        // Said on standard error even when console echo is off: it is the only place left to say it.
+        Console.Error.WriteLine($"[WARN ] cannot write the log file {filePath} ({why}); logging to the console only");
     }
 
     [GeneratedRegex("</?color(=[^>]*)?>", RegexOptions.IgnoreCase)]
@@ -101,7 +122,13 @@ public static partial class Log
     /// <summary>Closes the file (the data folder may change after).</summary>
     public static void Close()
     {
-        lock (gate) { file?.Dispose(); file = null; filePath = null; }
+        lock (gate)
+        {
+            try { file?.Dispose(); } catch (IOException) { }
+            file = null;
+            filePath = null;
+            unusablePath = null;
+        }
     }
 
     internal static void Reset()

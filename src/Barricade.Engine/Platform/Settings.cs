@@ -18,8 +18,20 @@ public static class Settings
         if (defaults is not null) return;
         defaults = ReadObject(() => Content.Exists("settings.default") ? Content.LoadText("settings.default") : null, "settings.default.json");
         var path = Path.Combine(Application.persistentDataPath, "settings.json");
-        local = ReadObject(() => File.Exists(path) ? File.ReadAllText(path) : null, path);
+        local = ReadObject(() => FileProbe.Kind(path) == FileKind.Missing ? null : ReadText(path), path);
     }
+
+    /// <summary>Options every reader of a settings file uses: comments and trailing commas allowed, a repeated key
+    /// refused (which of two values would win is not something to guess).</summary>
+    public static readonly JsonDocumentOptions fileOptions = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        AllowDuplicateProperties = false,
+    };
+
+    /// <summary>Reads a settings file, refusing what is not a small regular file (before opening it).</summary>
+    public static string ReadText(string path) => new UTF8Encoding(false, true).GetString(FileProbe.ReadSmallFile(path));
 
     private static JsonObject ReadObject(Func<string?> read, string what)
     {
@@ -27,10 +39,10 @@ public static class Settings
         {
             var text = read();
             if (text is null) return new JsonObject();
-            return JsonNode.Parse(text, documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }) as JsonObject
+            return JsonNode.Parse(text, documentOptions: fileOptions) as JsonObject
                    ?? throw new JsonException("not an object");
         }
-        catch (Exception e) when (e is JsonException or IOException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or DecoderFallbackException)
         {
             Log.Warning($"settings file {what} ignored: {e.Message}");
             return new JsonObject();
@@ -65,6 +77,16 @@ public static class Settings
     }
 
     public static bool Has(string key) => Raw(key) is not null;
+
+    /// <summary>False when the value comes from a settings file as a JSON number, array, object or literal:
+    /// a caller that needs text (a key, an address) must not take that value's JSON spelling for it.</summary>
+    public static bool IsText(string key)
+    {
+        if (overrides.ContainsKey(key) || Environment.GetEnvironmentVariable(EnvironmentName(key)) is not null) return true;
+        EnsureLoaded();
+        var node = local!.TryGetPropertyValue(key, out var l) && l is not null ? l : defaults!.TryGetPropertyValue(key, out var d) ? d : null;
+        return node is null || (node is JsonValue v && v.GetValueKind() == JsonValueKind.String);
+    }
 
     public static string GetString(string key, string defaultValue = "") => Raw(key) ?? defaultValue;
 

@@ -18,6 +18,11 @@ public static class PaymentCheckCommand
             Console.Error.WriteLine("payment-check: " + error);
             return 2;
         }
+        if (Application.DataPathProblem(options.dataDir ?? Application.DefaultDataPath()) is string badFolder)
+        {
+            Console.Error.WriteLine("payment-check: " + badFolder);
+            return 2;
+        }
         using var host = new HeadlessHost(options.dataDir ?? Application.DefaultDataPath());
         host.throwOnException = false;
         Log.echoToConsole = false; // the report is the output; details stay in barricade.log

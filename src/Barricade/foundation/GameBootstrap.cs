@@ -37,10 +37,10 @@ public static class GameBootstrap
     }
 
     /// <summary>
-    /// Checks what start-up needs before the first frame: the settings files are valid JSON, the save key is
-    /// long enough, the content the foundation loads is present. Returns a message for the player (naming
-    /// the setting or the path, never a secret value), or null when everything is in order. Also points the
-    /// caches of synthesised sounds and drawn pictures at the data folder.
+    /// Checks what start-up needs before the first frame: the settings files are readable JSON objects without a
+    /// repeated key, the save key is a string long enough, the content the foundation loads is present. Returns a
+    /// message for the player (naming the setting or the path, never a secret value), or null when everything is in
+    /// order. Also points the caches of synthesised sounds and drawn pictures at the data folder.
     /// </summary>
     public static string? Prepare()
     {
@@ -49,6 +49,9 @@ public static class GameBootstrap
             CheckSettingsFile(Path.Combine(Application.persistentDataPath, "settings.json"));
             if (Content.Exists("settings.default"))
                 CheckSettingsText(Content.LoadText("settings.default"), "settings.default.json");
+            // A number, array or object would otherwise become a key through its JSON spelling.
+            if (!Settings.IsText(TheEncryptionManager.SettingName))
+                throw new SettingException(TheEncryptionManager.SettingName, $"setting '{TheEncryptionManager.SettingName}' must be a JSON string");
             TheEncryptionManager.Configure(Settings.GetString(TheEncryptionManager.SettingName, null!));
             foreach (var table in new[] { "Tables/GameConfig", "Tables/InfoGame", "Tables/PriceUnitConfig", "Tables/ShopData",
                                           "Tables/GunData", "Tables/DefenseData", "Tables/SupportData", "Tables/UpgradeData",
@@ -68,10 +71,15 @@ public static class GameBootstrap
 
     static void CheckSettingsFile(string path)
     {
-        if (!File.Exists(path)) return;
+        if (FileProbe.Kind(path) == FileKind.Missing) return;
+        if (FileProbe.ReadProblem(path) is string why)
+            throw new SettingException("settings.json", $"settings file '{path}' cannot be read: {why}");
         string text;
-        try { text = File.ReadAllText(path); }
-        catch (IOException) { throw new SettingException("settings.json", $"settings file '{path}' cannot be read"); }
+        try { text = Settings.ReadText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.DecoderFallbackException)
+        {
+            throw new SettingException("settings.json", $"settings file '{path}' cannot be read");
+        }
         CheckSettingsText(text, path);
     }
 
@@ -79,16 +87,13 @@ public static class GameBootstrap
     {
         try
         {
-            var node = JsonNode.Parse(text, documentOptions: new JsonDocumentOptions
-            {
-                CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true,
-            });
+            var node = JsonNode.Parse(text, documentOptions: Settings.fileOptions);
             if (node is not JsonObject) throw new JsonException("not an object");
         }
         catch (JsonException e)
         {
             // The parser's position is useful; its message never quotes the file's values.
-            throw new SettingException("settings.json", $"settings file '{where}' is not a valid JSON object (line {(e.LineNumber ?? 0) + 1})");
+            throw new SettingException("settings.json", $"settings file '{where}' is not a valid JSON object with distinct keys (line {(e.LineNumber ?? 0) + 1})");
         }
     }
 

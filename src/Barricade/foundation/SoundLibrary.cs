@@ -61,7 +61,7 @@ public static class SoundLibrary
         pcm = default;
         try
         {
-            if (!File.Exists(file)) return false;
+            if (Barricade.Engine.Platform.FileProbe.Kind(file) != Barricade.Engine.Platform.FileKind.Regular) return false;
             byte[] bytes = File.ReadAllBytes(file);
             if (bytes.Length < 12 || !bytes.AsSpan(0, 4).SequenceEqual(Magic)) return false;
             int rate = BitConverter.ToInt32(bytes, 4);
@@ -88,9 +88,7 @@ public static class SoundLibrary
             for (int i = 0; i < pcm.samples.Length; i++)
                 BitConverter.TryWriteBytes(bytes.AsSpan(12 + i * 2),
                     (short)Math.Clamp(MathF.Round(pcm.samples[i] * 32767f), -32767f, 32767f));
-            string temp = file + ".tmp";
-            File.WriteAllBytes(temp, bytes);
-            File.Move(temp, file, overwrite: true);
+            Barricade.Engine.Platform.AtomicFile.WriteAllBytes(file, bytes, flushToDisk: false);
         }
         catch (IOException) { }           // a cache that cannot be written only costs time
         catch (UnauthorizedAccessException) { }

@@ -96,15 +96,21 @@ public class TheDataManager : MonoBehaviour
     /// <summary>First-launch handling, then reads the file, or writes the new record when there is none.</summary>
     public void LoadDataPlayer()
     {
-        if (PlayerPrefs.GetInt("firsttime", 0) == 0)
+        if (IsFirstLaunch())
         {
             PlayerPrefs.SetInt("firsttime", 1);
             PlayerPrefs.Save();
-            // A save left from an earlier installation is discarded (its backup too, so it cannot come back).
-            _file!.Delete();
+            // A save left from an earlier installation is not used, but it is set aside rather than destroyed.
+            foreach (var name in _file!.Discard())
+                Log.Warning("SERIALZER: first launch: an earlier save was moved aside as " + name);
+        }
+        else if (!PlayerPrefs.TryGetInt("firsttime", out _))
+        {
+            PlayerPrefs.SetInt("firsttime", 1);
+            PlayerPrefs.Save();
         }
         Log.Info("SERIALZER: PATH " + PATH_OF_PLAYER_DATA_XML);
-        if (_file!.Exists)
+        if (_file!.AnyPresent)
         {
             var loaded = DeserialzerPlayerData();
             _readDone = true;
@@ -115,6 +121,17 @@ public class TheDataManager : MonoBehaviour
             _readDone = true;
             SaveDataPlayer();
         }
+    }
+
+    /// <summary>
+    /// "firsttime" 0 (or absent from a readable store) marks a new installation. A store that was damaged, or a
+    /// "firsttime" of another kind, says nothing for sure: then progress on disk means this is not a first launch.
+    /// </summary>
+    bool IsFirstLaunch()
+    {
+        if (PlayerPrefs.TryGetInt("firsttime", out int firstTime)) return firstTime == 0;
+        bool unsure = PlayerPrefs.wasDamaged || PlayerPrefs.HasKey("firsttime");
+        return !unsure || !_file!.AnyPresent;
     }
 
     /// <summary>The record in the file; null when there is none or it (and its backup) cannot be read.</summary>

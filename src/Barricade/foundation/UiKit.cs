@@ -71,7 +71,7 @@ public static class UiKit
     static PixelImage? ReadCached(string name, int w, int h)
     {
         string? path = CachePath(name);
-        if (path == null || !File.Exists(path)) return null;
+        if (path == null || Barricade.Engine.Platform.FileProbe.Kind(path) != Barricade.Engine.Platform.FileKind.Regular) return null;
         try
         {
             byte[] bytes = File.ReadAllBytes(path);
@@ -101,9 +101,7 @@ public static class UiKit
             BitConverter.TryWriteBytes(bytes.AsSpan(0), img.width);
             BitConverter.TryWriteBytes(bytes.AsSpan(4), img.height);
             Buffer.BlockCopy(img.pixels, 0, bytes, 8, img.pixels.Length);
-            string temp = path + ".tmp";
-            File.WriteAllBytes(temp, bytes);
-            File.Move(temp, path, overwrite: true);
+            Barricade.Engine.Platform.AtomicFile.WriteAllBytes(path, bytes, flushToDisk: false);
         }
         catch (IOException) { }           // a cache that cannot be written only costs time
         catch (UnauthorizedAccessException) { }

@@ -9,11 +9,7 @@ public static class SimulateCommand
     public static int Run(string[] args)
     {
         var options = SimulateOptions.Parse(args, Enum.GetNames<WEAPON>(), out string? error);
-        if (options == null)
-        {
-            Console.Error.WriteLine("simulate: " + error);
-            return 2;
-        }
+        if (options == null) return CommandLine.UsageError(error ?? "bad options", "simulate", SimulateOptions.Own);
         if (!options.Stress && !Content.Exists("Levels/Configs/Level_" + options.Level))
         {
             Console.Error.WriteLine($"simulate: there is no level {options.Level}");

@@ -1,8 +1,12 @@
 using System.Globalization;
+using Barricade.Engine;
 
 namespace Barricade.Battle.Simulate;
 
-/// <summary>Command-line options of <c>simulate</c>; <see cref="Parse"/> reports the first bad value.</summary>
+/// <summary>
+/// Command-line options of <c>simulate</c>: the options every subcommand takes (one parser for all), with
+/// simulate's own on top. <see cref="Parse"/> reports the first bad value.
+/// </summary>
 public sealed class SimulateOptions
 {
     public const string BotAim = "aim";
@@ -18,108 +22,68 @@ public sealed class SimulateOptions
     public List<string>? Guns;
     /// <summary>1..7; null keeps each gun's starting level.</summary>
     public int? GunLevel;
-    /// <summary>Frame cap; stress runs stop here, level runs report what they reached.</summary>
+    /// <summary>Frame cap (<c>--frames</c>, or <c>--seconds</c> of 60 Hz steps); stress runs stop here, level runs
+    /// report what they reached.</summary>
     public int? MaxFrames;
     /// <summary>Accepted for symmetry with the game; simulate never touches the save.</summary>
     public string? DataDir;
 
     public static readonly string[] Difficulties = { "easy", "normal", "nightmare" };
 
+    /// <summary>simulate's own options; <c>--level</c> and <c>--difficulty</c> replace the game's meaning.</summary>
+    public static readonly CommandLineOption[] Own =
+    {
+        new("level", true, "N|stress  level to play (1 or more), or the crowd stress run",
+            v => v == "stress" || (TryInt(v, out int n) && n >= 1) ? null : "must be a level number (1 or more) or 'stress'"),
+        new("difficulty", true, "D     easy | normal | nightmare",
+            v => Array.IndexOf(Difficulties, v) >= 0 ? null : "must be easy, normal or nightmare"),
+        new("bot", true, "B     aim | idle", v => v is BotAim or BotIdle ? null : "must be aim or idle"),
+        new("guns", true, "LIST  guns to equip, comma-separated"),
+        new("gun-level", true, "N     level of every equipped gun, 1 to 7",
+            v => TryInt(v, out int n) && n is >= 1 and <= 7 ? null : "must be 1 to 7"),
+    };
+
     /// <summary>Parses <paramref name="args"/>; on a bad value returns null and sets <paramref name="error"/>.</summary>
     public static SimulateOptions? Parse(IReadOnlyList<string> args, IReadOnlyCollection<string> gunNames, out string? error)
     {
-        var o = new SimulateOptions();
-        error = null;
-        for (int i = 0; i < args.Count; i++)
+        if (!CommandLine.TryParse(args.ToArray(), out var g, out string parseError, Own))
         {
-            string a = args[i];
-            if (a == "--headless") continue;
-            if (!a.StartsWith("--", StringComparison.Ordinal))
+            error = parseError;
+            return null;
+        }
+        error = null;
+        if (g.screenshot is not null) { error = "--screenshot needs a window; simulate runs headless"; return null; }
+        if (g.scene is not null and not "Gameplay") { error = "simulate always plays the Gameplay scene"; return null; }
+        var o = new SimulateOptions { DataDir = g.dataDir };
+        if (g.Get("level") is string level)
+        {
+            if (level == "stress") { o.Stress = true; o.Level = 0; }
+            else o.Level = int.Parse(level, CultureInfo.InvariantCulture);
+        }
+        if (g.Get("difficulty") is string d) o.Difficulty = d;
+        if (g.seed is int seed) o.Seed = seed;
+        if (g.Get("bot") is string bot) o.Bot = bot;
+        if (g.Get("gun-level") is string gl) o.GunLevel = int.Parse(gl, CultureInfo.InvariantCulture);
+        o.MaxFrames = g.frames ?? (g.seconds is float s ? (int)MathF.Ceiling(s * 60) : null);
+        if (g.Get("guns") is string guns)
+        {
+            var list = new List<string>();
+            foreach (string part in guns.Split(','))
             {
-                error = $"unexpected argument '{a}'";
-                return null;
-            }
-            if (i + 1 >= args.Count)
-            {
-                error = $"{a} needs a value";
-                return null;
-            }
-            string v = args[++i];
-            switch (a)
-            {
-                case "--level":
-                    if (v == "stress") { o.Stress = true; o.Level = 0; break; }
-                    if (!TryInt(v, out o.Level) || o.Level < 1)
-                    {
-                        error = $"--level must be a level number (1 or more) or 'stress', not '{v}'";
-                        return null;
-                    }
-                    break;
-                case "--difficulty":
-                    if (Array.IndexOf(Difficulties, v) < 0)
-                    {
-                        error = $"--difficulty must be easy, normal or nightmare, not '{v}'";
-                        return null;
-                    }
-                    o.Difficulty = v;
-                    break;
-                case "--seed":
-                    if (!TryInt(v, out o.Seed))
-                    {
-                        error = $"--seed must be an integer, not '{v}'";
-                        return null;
-                    }
-                    break;
-                case "--bot":
-                    if (v != BotAim && v != BotIdle)
-                    {
-                        error = $"--bot must be aim or idle, not '{v}'";
-                        return null;
-                    }
-                    o.Bot = v;
-                    break;
-                case "--guns":
-                    var list = new List<string>();
-                    foreach (string part in v.Split(','))
-                    {
-                        string name = part.Trim();
-                        if (name.Length == 0 || !gunNames.Contains(name))
-                        {
-                            error = $"--guns: unknown gun '{name}' (known: {string.Join(", ", gunNames)})";
-                            return null;
-                        }
-                        if (list.Contains(name))
-                        {
-                            error = $"--guns: '{name}' is listed twice";
-                            return null;
-                        }
-                        list.Add(name);
-                    }
-                    o.Guns = list;
-                    break;
-                case "--gun-level":
-                    if (!TryInt(v, out int gl) || gl < 1 || gl > 7)
-                    {
-                        error = $"--gun-level must be 1 to 7, not '{v}'";
-                        return null;
-                    }
-                    o.GunLevel = gl;
-                    break;
-                case "--frames":
-                    if (!TryInt(v, out int f) || f < 1)
-                    {
-                        error = $"--frames must be a positive integer, not '{v}'";
-                        return null;
-                    }
-                    o.MaxFrames = f;
-                    break;
-                case "--data-dir":
-                    o.DataDir = v;
-                    break;
-                default:
-                    error = $"unknown option {a}";
+                string name = part.Trim();
+                if (name.Length == 0 || !gunNames.Contains(name))
+                {
+                    error = $"--guns: unknown gun '{name}' (known: {string.Join(", ", gunNames)})";
                     return null;
+                }
+                if (list.Contains(name))
+                {
+                    error = $"--guns: '{name}' is listed twice";
+                    return null;
+                }
+                list.Add(name);
             }
+            o.Guns = list;
         }
         return o;
     }

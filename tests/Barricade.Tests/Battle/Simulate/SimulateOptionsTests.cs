@@ -44,6 +44,23 @@ public class SimulateOptionsTests
         Assert.Equal(7, o.GunLevel);
     }
 
+    [Theory]
+    [InlineData("--seconds 2 --data-dir=/tmp/x --headless --seed 5 --level stress", 120)]
+    [InlineData("--frames=90 --difficulty=normal --scene Gameplay", 90)]
+    public void TheOptionsEverySubcommandTakesAreAccepted(string line, int frames)
+    {
+        var o = SimulateOptions.Parse(line.Split(' '), Guns, out string? error);
+        Assert.Null(error);
+        Assert.Equal(frames, o!.MaxFrames);
+    }
+
+    [Theory]
+    [InlineData("--seconds 1e30")]
+    [InlineData("--screenshot /tmp/x.png")]
+    [InlineData("--scene Menu")]
+    public void CommonOptionsThatCannotApplyAreRefused(string line) =>
+        Assert.Null(SimulateOptions.Parse(line.Split(' '), Guns, out _));
+
     [Fact]
     public void StressAndDefaults()
     {
