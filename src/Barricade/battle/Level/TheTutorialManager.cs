@@ -33,15 +33,14 @@ public class TheTutorialManager : MonoBehaviour
             DebugLog.Log("NEXT");
             iCurrentStepIndex++;
             var manager = Instance;
-            if (iCurrentStepIndex >= LIST_STEP.Count)
+            if (iCurrentStepIndex == LIST_STEP.Count)
             {
-                // Finished (or fired again after finishing): nothing shows, the gate opens.
-                iCurrentStepIndex = LIST_STEP.Count;
                 bCompleted = true;
                 if (manager != null) manager.CURRENT_STEP_TUTORIAL = null;
                 objGroup.SetActive(false);
                 return;
             }
+            // Past the end (a finished tutorial fired again) every step is hidden and nothing shows.
             for (int k = 0; k < LIST_STEP.Count; k++)
             {
                 var step = LIST_STEP[k];

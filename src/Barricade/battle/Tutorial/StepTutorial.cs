@@ -73,6 +73,7 @@ public sealed class StepTutorial : MonoBehaviour
 
     void Refresh()
     {
+        if (shape is null) return;
         Rect? hole = SceneChanging ? null : FindHole(out _);
         holeRect = hole;
         bool on = hole != null;
