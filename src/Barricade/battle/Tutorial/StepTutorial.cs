@@ -69,7 +69,18 @@ public sealed class StepTutorial : MonoBehaviour
         return holeRect is Rect r ? Canvas.CanvasToScreen(r.center) : null;
     }
 
-    static bool SceneChanging => (TheUiManager.Instance?.bLoadingScene ?? false) || SceneManager.isLoading;
+    /// <summary>A scene change runs, or its cover is still fading out (the cover takes the presses meanwhile).</summary>
+    static bool SceneChanging
+    {
+        get
+        {
+            var ui = TheUiManager.Instance;
+            if (SceneManager.isLoading || ui != null && ui.bLoadingScene) return true;
+            // The cover stays up transparent after its fade; it takes presses only while still visible.
+            var cover = FindObjectOfType<Loading>();
+            return cover != null && cover.imaCover != null && cover.imaCover.raycastTarget;
+        }
+    }
 
     void Refresh()
     {

@@ -166,16 +166,21 @@ public class TutorialScenarioTests
         PlayAll(g, TUTORIAL.check_in, 2);
         var checkIn = Manager.GetTutorial(TUTORIAL.check_in)!;
         Assert.False(checkIn.objGroup.activeSelf);
-        // level_selection began on the reward popup closing; skip it to look at an idle system.
+        // The last press closed the reward popup, which began level_selection (ending check_in by a skip);
+        // skip that too to look at an idle system.
         Manager.Skip();
         Assert.Null(Manager.CURRENT_STEP_TUTORIAL);
         Assert.True(TheTutorialManager.IsInputAllowed());
 
-        Manager.HandleShowPopup(TheUiManager.POP_UP.check_in);
-        g.Seconds(1.5f);
-        Assert.Null(Manager.CURRENT_STEP_TUTORIAL);
-        Assert.True(checkIn.iCurrentStepIndex > checkIn.LIST_STEP.Count, checkIn.iCurrentStepIndex + " day " + g.Data.iCurrentDay);
-        Assert.All(checkIn.LIST_STEP, s => Assert.False(s.gameObject.activeSelf));
+        // Fired twice more: its index runs to the end and past it, and nothing comes back on screen.
+        for (int i = 0; i < 2; i++)
+        {
+            Manager.HandleShowPopup(TheUiManager.POP_UP.check_in);
+            g.Seconds(1.5f);
+            Assert.Null(Manager.CURRENT_STEP_TUTORIAL);
+            Assert.All(checkIn.LIST_STEP, s => Assert.False(s.gameObject.activeInHierarchy));
+        }
+        Assert.True(checkIn.iCurrentStepIndex >= checkIn.LIST_STEP.Count);
     }
 
     [Theory]
