@@ -65,7 +65,7 @@ public class TutorialScenarioTests
     [Fact]
     public void A_fresh_record_plays_all_five_tutorials_and_then_every_control_is_free()
     {
-        using var g = new MenuHost();
+        using var g = new MenuHost(withTutorial: true);
         g.Load("Menu");
         Assert.NotNull(TheTutorialManager.Instance);
         g.Go(TheUiManager.SCENE.LevelSelection);
@@ -116,7 +116,7 @@ public class TutorialScenarioTests
     public void The_gate_refuses_off_target_passes_on_target_and_advances_only_on_a_release_over_it()
     {
         var lines = new List<string>();
-        using var g = new MenuHost();
+        using var g = new MenuHost(withTutorial: true);
         Log.messageLogged += (_, s) => lines.Add(s);
         g.Load("Menu");
         g.Go(TheUiManager.SCENE.LevelSelection);
@@ -160,7 +160,7 @@ public class TutorialScenarioTests
     [Fact]
     public void The_last_step_opens_the_gate_and_a_finished_tutorial_fired_again_shows_nothing()
     {
-        using var g = new MenuHost();
+        using var g = new MenuHost(withTutorial: true);
         g.Load("Menu");
         g.Go(TheUiManager.SCENE.LevelSelection);
         PlayAll(g, TUTORIAL.check_in, 2);
@@ -188,7 +188,7 @@ public class TutorialScenarioTests
     [InlineData(TheUiManager.POP_UP.gameover)]
     public void A_battle_end_during_the_gameplay_tutorial_ends_it_for_the_rest_of_the_run(TheUiManager.POP_UP end)
     {
-        using var g = new MenuHost();
+        using var g = new MenuHost(withTutorial: true);
         g.Load("Menu");
         g.Go(TheUiManager.SCENE.Gameplay);
         WaitStep(g, TUTORIAL.gameplay, 0);
@@ -210,7 +210,7 @@ public class TutorialScenarioTests
     [InlineData(-1, false)]
     public void Check_in_starts_only_at_day_index_zero(int day, bool starts)
     {
-        using var g = new MenuHost();
+        using var g = new MenuHost(withTutorial: true);
         g.Load("Menu");
         g.Data.iCurrentDay = day;
         Manager.HandleShowPopup(TheUiManager.POP_UP.check_in);
@@ -220,7 +220,7 @@ public class TutorialScenarioTests
     [Fact]
     public void A_reset_replaces_the_system_and_a_player_with_stars_gets_none()
     {
-        using var g = new MenuHost(d => d.LIST_STAR.Add(1));
+        using var g = new MenuHost(d => d.LIST_STAR.Add(1), withTutorial: true);
         g.Load("Menu");
         // The record with a star was saved after the system was created for the empty first record.
         TheTutorialManager.Instance?.gameObject.SetActive(false);
