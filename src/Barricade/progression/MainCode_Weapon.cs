@@ -77,13 +77,29 @@ public sealed class MainCode_Weapon : MonoBehaviour
         BuildRows();
         FillSlots();
         ShowPanel(PANEL.weapon);
-        bool tutorialWeapon = TheTutorialManager.Instance != null && TheTutorialManager.Instance.IsConducting();
-        if (tutorialWeapon)
-        {
-            foreach (var p in LIST_PANEL) if (p.ePanel != PANEL.weapon && p.buPanel != null) p.buPanel.interactable = false;
-            UnlockScrollRect(false);
-        }
+        ApplyTutorialLock();
         ShowBoard();
+    }
+
+    bool? _tutorialLock;
+
+    // A tutorial may start or end while the armory is open (the unlock notice starts one), so the lock is
+    // followed every frame rather than decided once at start.
+    protected override void Update() => ApplyTutorialLock();
+
+    /// <summary>
+    /// While a tutorial runs and the armory tour (`weapon`) is not completed, only the gun tab works and the
+    /// gun list stays put, so the highlighted row cannot be scrolled away.
+    /// </summary>
+    void ApplyTutorialLock()
+    {
+        var tutorial = TheTutorialManager.Instance;
+        bool locked = tutorial != null && tutorial.IsConducting() &&
+                      !(tutorial.GetTutorial(TheTutorialManager.TUTORIAL.weapon)?.bCompleted ?? true);
+        if (_tutorialLock == locked) return;
+        _tutorialLock = locked;
+        foreach (var p in LIST_PANEL) if (p.ePanel != PANEL.weapon && p.buPanel != null) p.buPanel.interactable = !locked;
+        UnlockScrollRect(!locked);
     }
 
     public void UnlockScrollRect(bool on)

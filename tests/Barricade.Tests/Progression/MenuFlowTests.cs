@@ -310,7 +310,7 @@ public sealed class MenuFlowTests
         g.Go(TheUiManager.SCENE.LevelSelection);
         var tutorial = TheTutorialManager.Instance ?? new GameObject("Tutorial").AddComponent<TheTutorialManager>();
         TheTutorialManager.Instance = tutorial;
-        tutorial.CURRENT_STEP_TUTORIAL = new object();
+        tutorial.CURRENT_STEP_TUTORIAL = new GameObject("Step").AddComponent<Barricade.Battle.Tutorial.StepTutorial>();
         var map = MainCode_LevelSelection.Instance!;
         var level1 = map.GROUP_LEVEL_BUTTONS!.GetChild(0).GetComponent<ButtonLevel>()!;
         g.Press(level1.buThis);

@@ -9,12 +9,15 @@ public sealed class MenuHost : IDisposable
 {
     public readonly HeadlessHost host;
 
-    public MenuHost(Action<ThePlayerData>? seed = null)
+    /// <param name="withTutorial">false: a star-less record gets no tutorial (screens under test take every press).</param>
+    public MenuHost(Action<ThePlayerData>? seed = null, bool withTutorial = false)
     {
         host = new HeadlessHost();
         var problem = GameBootstrap.Prepare();
         Assert.Null(problem);
         GameBootstrap.Register();
+        // The tutorial template is registered only when missing, so an empty one here keeps it out.
+        if (!withTutorial) Prefabs.Register(Barricade.Battle.Tutorial.TutorialInstall.TemplatePath, new Prefab("NoTutorial", () => new GameObject("NoTutorial")));
         if (seed != null)
         {
             // Start on the menu so the data manager loads, then shape the record and save it.

@@ -1,5 +1,6 @@
 using System.Collections;
 using Barricade.Battle.Art;
+using Barricade.Battle.Level;
 using Barricade.Engine;
 using Barricade.Engine.UI;
 using Barricade.Foundation;
@@ -50,7 +51,7 @@ public class ButtonChooseWeapon : MonoBehaviour
         }
         GUN_DATA = manager.LIST_EQUIPED_WEAPON[iIndexOfWeapon];
         _bound = true;
-        buChoose?.onClick.AddListener(Choose);
+        buChoose?.onClick.AddListener(OnPress);
         if (imaIcon != null) imaIcon.sprite = WeaponArt.Icon(GUN_DATA);
         ShowAmmo();
         if (iIndexOfWeapon == 0) StartCoroutine(IeFirstChoose());
@@ -59,6 +60,12 @@ public class ButtonChooseWeapon : MonoBehaviour
     IEnumerator IeFirstChoose()
     {
         yield return _firstChoose;
+        Choose();
+    }
+
+    void OnPress()
+    {
+        if (!BattleContext.TutorialAllowsInput()) return;
         Choose();
     }
 

@@ -125,7 +125,7 @@ public class HandOfWeapon : MonoBehaviour
         var soldier = Soldier.Instance;
         // A touch that starts on a HUD button presses that button; it does not aim.
         if (soldier != null) _touchBeganOnWidget = soldier.TouchBeganOnWidget();
-        else if (GearInput.GetMouseButtonDown()) _touchBeganOnWidget = !GearInput.piloted && UIInput.IsPointerOverWidget();
+        else if (GearInput.GetMouseButtonDown()) _touchBeganOnWidget = !GearInput.piloted && (UIInput.IsPointerOverWidget() || !BattleContext.TutorialAllowsInput());
         if (GearInput.GetMouseButton())
         {
             if (fCountTimeToMove > 0f && bTouchingInput) fCountTimeToMove -= dt;

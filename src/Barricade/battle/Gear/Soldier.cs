@@ -1,6 +1,7 @@
 using System.Collections;
 using Barricade.Battle.Art;
 using Barricade.Battle.Zombies;
+using Barricade.Battle.Level;
 using Barricade.Engine;
 using Barricade.Engine.Rendering;
 using Barricade.Engine.UI;
@@ -89,7 +90,8 @@ public class Soldier : MonoBehaviour
         if (_touchSeenFrame != frame)
         {
             _touchSeenFrame = frame;
-            if (GearInput.GetMouseButtonDown()) _touchBeganOnWidget = !GearInput.piloted && UIInput.IsPointerOverWidget();
+            // A touch the tutorial refuses is treated like one on a HUD button: it does not aim or fire.
+            if (GearInput.GetMouseButtonDown()) _touchBeganOnWidget = !GearInput.piloted && (UIInput.IsPointerOverWidget() || !BattleContext.TutorialAllowsInput());
         }
         return _touchBeganOnWidget;
     }

@@ -97,6 +97,7 @@ public class TheSupportManager : MonoBehaviour
     /// pressed the support button must not throw the item at a stale point.
     /// </summary>
     internal bool _placing;
+    bool _refused;
 
     protected override void Awake()
     {
@@ -125,6 +126,13 @@ public class TheSupportManager : MonoBehaviour
     {
         var main = MainCode_Gameplay.Instance;
         if (main == null || main.eInputType != MainCode_Gameplay.INPUT_TYPE.using_support) return;
+        // A placement touch the tutorial refuses is dropped whole: it neither moves the marker nor throws.
+        if (GearInput.GetMouseButtonDown()) _refused = !GearInput.piloted && !BattleContext.TutorialAllowsInput();
+        if (_refused)
+        {
+            if (!GearInput.GetMouseButton()) _refused = false;
+            return;
+        }
         if (GearInput.GetMouseButton())
         {
             Camera? cam = m_MainCamera ?? Camera.main;

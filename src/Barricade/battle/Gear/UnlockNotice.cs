@@ -27,6 +27,13 @@ public static class UnlockNotice
         _ => null,
     };
 
+    /// <summary>The gun a notice announces, or null for any other reward.</summary>
+    public static WEAPON? WeaponOf(REWARD reward)
+    {
+        foreach (var w in Enum.GetValues<WEAPON>()) if (ForWeapon(w) == reward) return w;
+        return null;
+    }
+
     public static REWARD? ForDefense(DEFENSE d) => d switch
     {
         DEFENSE.metal => REWARD.unlock_defense_metal,
