@@ -106,7 +106,7 @@ public static class FoundationPopups
         var board = Frame(layer, "Popup_about_us", "ABOUT", new Vec2(980, 700), out var root);
         var a = root.AddComponent<AboutUs>();
         a.buBack = CloseButton(board);
-        a.imaLogo = UIFactory.Image(board.transform, "Logo", new Vec2(0, 140), new Vec2(260, 260), Color.white, MenuArt.Emblem());
+        a.imaLogo = UIFactory.Image(board.transform, "Logo", new Vec2(0, 140), new Vec2(260, 260), Color.white, TitleArt.Emblem());
         a.imaLogo.preserveAspect = true;
         a.imaLogo.raycastTarget = false;
         UiKit.Label(board.transform, "Name", "BARRICADE", new Vec2(0, -30), new Vec2(800, 80), 60, UiKit.Gold);

@@ -26,9 +26,9 @@ public static class PlaceholderScenes
 
     static void Build(string title, SCENE back, bool settings)
     {
-        var cam = MenuScene.SceneCamera("#0B0E18");
+        var cam = TitleScene.SceneCamera("#0B0E18");
         var canvas = UIFactory.Canvas("SceneCanvas");
-        var bg = UIFactory.Image(canvas.transform, "Background", Vec2.Zero, Vec2.Zero, new Color(0.55f, 0.55f, 0.6f), MenuArt.Background());
+        var bg = UIFactory.Image(canvas.transform, "Background", Vec2.Zero, Vec2.Zero, new Color(0.55f, 0.55f, 0.6f), TitleArt.Background());
         bg.GetComponent<RectTransform>()!.Stretch();
         bg.raycastTarget = false;
         var board = UiKit.Board(canvas.transform, "Board", new Vec2(0, -30), new Vec2(1000, 520));

@@ -24,17 +24,17 @@ public static class ArmoryRow
     public static Parts Create(Transform content, string name, int index, bool withEquip)
     {
         var p = new Parts();
-        p.row = MenuKit.PictureButton(content, name, new Vec2(0, -70 - index * 136), Size, MenuArt.ButtonFace((int)Size.X, (int)Size.Y, MenuArt.WoodDark));
+        p.row = MenuKit.PictureButton(content, name, new Vec2(0, -70 - index * 136), Size, ProgressionArt.ButtonFace((int)Size.X, (int)Size.Y, ProgressionArt.WoodDark));
         var rt = p.row.GetComponent<RectTransform>()!;
         rt.anchorMin = rt.anchorMax = new Vec2(0.5f, 1f);
-        var well = MenuKit.Image(p.row.transform, "IconWell", new Vec2(-320, 3), new Vec2(132, 104), MenuArt.Inset(132, 104));
+        var well = MenuKit.Image(p.row.transform, "IconWell", new Vec2(-320, 3), new Vec2(132, 104), ProgressionArt.Inset(132, 104));
         p.icon = MenuKit.Image(well.transform, "Icon", Vec2.Zero, new Vec2(120, 92), null);
         p.icon.preserveAspect = true;
-        p.lockMark = MenuKit.Image(well.transform, "Lock", new Vec2(40, -26), new Vec2(56, 56), MenuArt.Lock());
+        p.lockMark = MenuKit.Image(well.transform, "Lock", new Vec2(40, -26), new Vec2(56, 56), ProgressionArt.Lock());
         p.name = MenuKit.Label(p.row.transform, "Name", "", new Vec2(-20, 3), new Vec2(440, 90), 40, TextAnchor.MiddleLeft);
         p.name.GetComponent<RectTransform>()!.anchoredPosition = new Vec2(-10, 3);
-        if (withEquip) p.equip = MenuKit.Button(p.row.transform, "Equip", "EQUIP", new Vec2(290, 3), new Vec2(190, 84), MenuArt.Orange, 34);
-        else p.count = MenuKit.Label(p.row.transform, "Count", "", new Vec2(300, 3), new Vec2(170, 84), 44, color: MenuArt.Gold);
+        if (withEquip) p.equip = MenuKit.Button(p.row.transform, "Equip", "EQUIP", new Vec2(290, 3), new Vec2(190, 84), ProgressionArt.Orange, 34);
+        else p.count = MenuKit.Label(p.row.transform, "Count", "", new Vec2(300, 3), new Vec2(170, 84), 44, color: ProgressionArt.Gold);
         var frame = MenuKit.Image(p.row.transform, "Highlight", Vec2.Zero, Size + new Vec2(10, 10), HighlightFrame());
         frame.gameObject.SetActive(false);
         return p;
@@ -61,7 +61,7 @@ public static class ArmoryRow
     {
         int w = (int)Size.X + 10, h = (int)Size.Y + 10;
         var img = new PixelImage(w, h);
-        img.StrokeRoundedRect(0, 0, w, h, 30, 8, MenuArt.Gold);
+        img.StrokeRoundedRect(0, 0, w, h, 30, 8, ProgressionArt.Gold);
         return Sprite.Create(new Texture2D(img, "menu_row_highlight"));
     });
 }

@@ -6,7 +6,7 @@ namespace Barricade.Foundation;
 /// Pictures of the menu screens, drawn in code: the dusk battlefield behind the menu (a sandbag barricade
 /// on the left, the horde coming from the right) and the game's shield emblem.
 /// </summary>
-public static class MenuArt
+public static class TitleArt
 {
     public const string BackgroundName = "menu_background";
     public const string EmblemName = "logo_barricade";

@@ -6,7 +6,7 @@ namespace Barricade.Progression;
 /// Pictures of the menus, drawn in code on first use and cached by name: boards, buttons, level tiles,
 /// stars, reward, support and upgrade icons, and the turning ray. One flat-shaded style with dark outlines.
 /// </summary>
-public static class MenuArt
+public static class ProgressionArt
 {
     public static readonly Color Outline = Color.FromHex("#1E140C");
     public static readonly Color Wood = Color.FromHex("#7A5232");

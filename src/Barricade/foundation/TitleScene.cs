@@ -7,14 +7,14 @@ using Tone = Barricade.Foundation.UiKit.Tone;
 namespace Barricade.Foundation;
 
 /// <summary>Builds the `Menu` scene.</summary>
-public static class MenuScene
+public static class TitleScene
 {
     [SceneBuilder(nameof(TheUiManager.SCENE.Menu))]
     static void Build()
     {
         var cam = SceneCamera("#0B0E18");
         var canvas = UIFactory.Canvas("MenuCanvas");
-        var back = UIFactory.Image(canvas.transform, "Background", Vec2.Zero, Vec2.Zero, Color.white, MenuArt.Background());
+        var back = UIFactory.Image(canvas.transform, "Background", Vec2.Zero, Vec2.Zero, Color.white, TitleArt.Background());
         back.GetComponent<RectTransform>()!.Stretch();
         back.raycastTarget = false;
 
@@ -51,7 +51,7 @@ public static class MenuScene
     {
         var group = UIFactory.Rect(parent.transform, "Title", new Vec2(0, y), new Vec2(1400, 600));
         group.transform.localScale = new Vec3(scale, scale, 1);
-        var emblem = UIFactory.Image(group.transform, "Emblem", new Vec2(0, 200), new Vec2(200, 200), Color.white, MenuArt.Emblem());
+        var emblem = UIFactory.Image(group.transform, "Emblem", new Vec2(0, 200), new Vec2(200, 200), Color.white, TitleArt.Emblem());
         emblem.raycastTarget = false;
         var title = UiKit.Label(group.transform, "Name", "BARRICADE", new Vec2(0, 30), new Vec2(1400, 220), 200, UiKit.Gold);
         title.wrap = false;
