@@ -33,7 +33,7 @@ public static class PlaceholderScenes
         bg.raycastTarget = false;
         var board = UiKit.Board(canvas.transform, "Board", new Vec2(0, -30), new Vec2(1000, 520));
         UiKit.Ribbon(board.transform, title, new Vec2(0, 268), 760);
-        UiKit.Label(board.transform, "Soon", "Opening soon!", new Vec2(0, 50), new Vec2(860, 120), 60, UiKit.Cream);
+        UiKit.Label(board.transform, "Soon", "Opening soon!", new Vec2(0, 50), new Vec2(860, 120), 60, Palette.Cream);
         var backButton = UiKit.Button(board.transform, "Back", "BACK", new Vec2(0, -140), new Vec2(380, 130), Tone.Orange);
         backButton.onClick.AddListener(() =>
         {

@@ -17,15 +17,6 @@ public static class UiKit
 
     public enum Icon { Close, Back, Play, Gear, Gem, Star, Music, Sound, Mail, Heart, Info, Grid, Share, Pause, Replay, Map }
 
-    // ---- palette ----
-    public static readonly Color Gold = Color.FromHex("#FFD54A");
-    public static readonly Color GoldDark = Color.FromHex("#E59A1C");
-    public static readonly Color Cream = Color.FromHex("#FFF4DC");
-    public static readonly Color Ink = Color.FromHex("#2A1708");
-    public static readonly Color Outline = new(0.16f, 0.08f, 0.02f, 0.95f);
-    public static readonly Color Grey = Color.FromHex("#9A9A9A");
-    public static readonly Color Dim = new(0f, 0f, 0f, 0.62f);
-
     static readonly Dictionary<string, PixelImage> Pixels = new();
 
     /// <summary>
@@ -117,13 +108,13 @@ public static class UiKit
     {
         var t = UIFactory.Text(parent, name, text, pos, size, fontSize, alignment, color ?? Color.white, bold);
         t.outline = outline;
-        t.outlineColor = Outline;
+        t.outlineColor = Palette.LabelRim;
         return t;
     }
 
     /// <summary>A big gold title with a dark rim.</summary>
     public static Text Title(Transform parent, string text, Vec2 pos, float fontSize = 76, float width = 1200) =>
-        Label(parent, "Title", text, pos, new Vec2(width, fontSize * 1.4f), fontSize, Gold);
+        Label(parent, "Title", text, pos, new Vec2(width, fontSize * 1.4f), fontSize, Palette.GoldBright);
 
     /// <summary>A red cloth ribbon with a gold title, laid across the top edge of a board.</summary>
     public static Image Ribbon(Transform parent, string text, Vec2 pos, float width = 640, float fontSize = 60)
@@ -132,7 +123,7 @@ public static class UiKit
         var sprite = Picture($"ui_ribbon_{w}", w, h, img => DrawRibbon(img));
         var ribbon = UIFactory.Image(parent, "Ribbon", pos, new Vec2(w, h), Color.white, sprite);
         ribbon.raycastTarget = false;
-        Label(ribbon.transform, "Text", text, new Vec2(0, 6), new Vec2(w - 120, h - 20), fontSize, Gold);
+        Label(ribbon.transform, "Text", text, new Vec2(0, 6), new Vec2(w - 120, h - 20), fontSize, Palette.GoldBright);
         return ribbon;
     }
 
@@ -201,7 +192,7 @@ public static class UiKit
     /// <summary>A full-screen dark veil that also swallows presses behind a popup.</summary>
     public static Image Dimmer(Transform parent)
     {
-        var d = UIFactory.Panel(parent, "Dimmer", Dim);
+        var d = UIFactory.Panel(parent, "Dimmer", Palette.Dim);
         d.raycastTarget = true;
         return d;
     }
@@ -488,7 +479,7 @@ public static class UiKit
                 }
                 img.FillPolygon(pts, Color.FromHex("#7A4A05"));
                 var inner = pts.Select(p => new Vec2(64 + (p.X - 64) * 0.84f, 68 + (p.Y - 68) * 0.84f)).ToArray();
-                img.FillPolygon(inner, Gold);
+                img.FillPolygon(inner, Palette.GoldBright);
                 img.FillEllipse(54, 52, 14, 8, new Color(1, 1, 1, 0.45f));
                 break;
             }

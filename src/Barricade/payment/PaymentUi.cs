@@ -87,8 +87,8 @@ public static class PaymentUi
         frame.sprite = box;
         frame.color = FieldNormal;
         input.characterLimit = limit;
-        input.caretColor = UiKit.Ink;
-        if (input.textComponent != null) input.textComponent.color = UiKit.Ink;
+        input.caretColor = Palette.InkBrown;
+        if (input.textComponent != null) input.textComponent.color = Palette.InkBrown;
         input.gameObject.AddComponent<FieldFocusTint>();
         // The placeholder is the cell's "Placeholder" label.
         if (input.placeholder is Text ph)
@@ -160,7 +160,7 @@ public static class PaymentUi
 
     /// <summary>A flat label inside an inset, for addresses and developer texts.</summary>
     public static Text Note(Transform parent, string name, string text, Vec2 pos, Vec2 size, float fontSize = 32) =>
-        UiKit.Label(parent, name, text, pos, size, fontSize, UiKit.Cream, TextAnchor.MiddleCenter, bold: false, outline: true);
+        UiKit.Label(parent, name, text, pos, size, fontSize, Palette.Cream, TextAnchor.MiddleCenter, bold: false, outline: true);
 
     public static Button Button(Transform parent, string name, string label, Vec2 pos, Vec2 size, Tone tone, Action? onClick = null,
         float fontSize = 0) => UiKit.Button(parent, name, label, pos, size, tone, onClick, fontSize);

@@ -1,6 +1,7 @@
 using Barricade.Engine;
 using Barricade.Engine.Rendering;
 using Barricade.Engine.UI;
+using Barricade.Foundation;
 
 namespace Barricade.Progression;
 
@@ -29,7 +30,7 @@ public static class ArmoryPanel
         if (withNext)
         {
             var track = fill.transform.parent!;
-            next = MenuKit.Image(track, "Next", Vec2.Zero, new Vec2(492, 32), ProgressionArt.White(), ProgressionArt.Green.WithAlpha(0.55f));
+            next = MenuKit.Image(track, "Next", Vec2.Zero, new Vec2(492, 32), ProgressionArt.White(), Palette.Green.WithAlpha(0.55f));
             next.fillHorizontal = true;
             next.fillAmount = 0;
             next.transform.SetSiblingIndex(0);
@@ -42,7 +43,7 @@ public static class ArmoryPanel
     {
         var chip = MenuKit.Image(board, name + "Price", new Vec2(x, -170), new Vec2(200, 60), ProgressionArt.Inset(200, 60));
         MenuKit.Image(chip.transform, "Gem", new Vec2(-65, 0), new Vec2(50, 50), ProgressionArt.Icon("reward_gem"));
-        price = MenuKit.Label(chip.transform, "Value", "0", new Vec2(20, 0), new Vec2(140, 56), 36, color: ProgressionArt.Gem);
+        price = MenuKit.Label(chip.transform, "Value", "0", new Vec2(20, 0), new Vec2(140, 56), 36, color: Palette.Gem);
         return MenuKit.Button(board, name, caption, new Vec2(x, -250), new Vec2(260, 100), face, 36);
     }
 

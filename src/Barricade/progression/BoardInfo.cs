@@ -27,7 +27,7 @@ public sealed class BoardInfo : MonoBehaviour
         if (txtCost != null) txtCost.text = DATA.iStar.ToString();
         if (txtName != null) txtName.text = DATA.strName;
         if (txtContent != null) txtContent.text = DATA.strContent;
-        if (txtState != null) { txtState.text = active ? "ACTIVE" : "NOT ACTIVE"; txtState.color = active ? ProgressionArt.Green : ProgressionArt.Grey; }
+        if (txtState != null) { txtState.text = active ? "ACTIVE" : "NOT ACTIVE"; txtState.color = active ? Palette.Green : Palette.GreySteel; }
         if (imaStar != null) imaStar.sprite = ProgressionArt.Star(true);
         if (imaIcon != null) imaIcon.sprite = ProgressionArt.Icon(active ? DATA.sprIcon : DATA.sprIcon_gray);
         if (buActivate != null) MenuKit.SetGrey(buActivate, active);

@@ -148,7 +148,7 @@ public sealed class MainCode_LevelSelection : MonoBehaviour
         main.m_Camera = cam;
 
         MenuFrame.TopBar(canvas, "SELECT LEVEL", out main.txtGem, out main.txtTotalStar, out main.buShop);
-        main.buSetting = MenuKit.Button(canvas, "Setting", "SETTINGS", new Vec2(-780, 470), new Vec2(300, 96), ProgressionArt.Blue, 38);
+        main.buSetting = MenuKit.Button(canvas, "Setting", "SETTINGS", new Vec2(-780, 470), new Vec2(300, 96), Palette.Blue, 38);
 
         var board = MenuKit.Board(canvas, "MapBoard", new Vec2(0, 30), new Vec2(1440, 700));
         var ray = MenuKit.Image(board, "Ray", RayAway, new Vec2(300, 300), ProgressionArt.RayFrame(0));
@@ -165,16 +165,16 @@ public sealed class MainCode_LevelSelection : MonoBehaviour
             bl.txtNumber = MenuKit.Label(tile.transform, "Number", "", new Vec2(0, 8), new Vec2(140, 100), 64);
             bl.imaStars = MenuKit.Image(tile.transform, "Stars", new Vec2(0, -92), new Vec2(156, 52), ProgressionArt.StarRow(0));
         }
-        main.buMapBack = MenuKit.Button(canvas, "MapBack", "<", new Vec2(-835, 30), new Vec2(130, 190), ProgressionArt.Orange, 80);
-        main.buMapNext = MenuKit.Button(canvas, "MapNext", ">", new Vec2(835, 30), new Vec2(130, 190), ProgressionArt.Orange, 80);
+        main.buMapBack = MenuKit.Button(canvas, "MapBack", "<", new Vec2(-835, 30), new Vec2(130, 190), Palette.Orange, 80);
+        main.buMapNext = MenuKit.Button(canvas, "MapNext", ">", new Vec2(835, 30), new Vec2(130, 190), Palette.Orange, 80);
         var counter = MenuKit.Image(canvas, "PageCounter", new Vec2(0, -372), new Vec2(220, 76), ProgressionArt.Inset(220, 76));
         main.txtCountMap = MenuKit.Label(counter.transform, "Text", "1/1", Vec2.Zero, new Vec2(200, 70), 44);
 
-        main.buBugReport = MenuKit.Button(canvas, "BugReport", "REPORT BUG", new Vec2(-560, -475), new Vec2(360, 100), ProgressionArt.Grey, 38);
-        main.buVideoReward = MenuKit.Button(canvas, "VideoReward", "FREE GIFTS", new Vec2(0, -475), new Vec2(400, 110), ProgressionArt.Green, 46);
-        main.buUpgrade = MenuKit.Button(canvas, "Upgrade", "UPGRADES", new Vec2(560, -475), new Vec2(400, 110), ProgressionArt.Blue, 46);
+        main.buBugReport = MenuKit.Button(canvas, "BugReport", "REPORT BUG", new Vec2(-560, -475), new Vec2(360, 100), Palette.GreySteel, 38);
+        main.buVideoReward = MenuKit.Button(canvas, "VideoReward", "FREE GIFTS", new Vec2(0, -475), new Vec2(400, 110), Palette.Green, 46);
+        main.buUpgrade = MenuKit.Button(canvas, "Upgrade", "UPGRADES", new Vec2(560, -475), new Vec2(400, 110), Palette.Blue, 46);
         // Shown only while a rewarded video is ready.
-        var free = MenuKit.Button(canvas, "FreeGem", "FREE", new Vec2(710, 385), new Vec2(260, 70), ProgressionArt.Orange, 32);
+        var free = MenuKit.Button(canvas, "FreeGem", "FREE", new Vec2(710, 385), new Vec2(260, 70), Palette.Orange, 32);
         FreeGem.Attach(free);
 
         var popup = DifficuftPopup.Build(MenuKit.Canvas("DifficultyCanvas", 50).transform);

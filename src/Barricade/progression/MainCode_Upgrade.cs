@@ -73,7 +73,7 @@ public sealed class MainCode_Upgrade : MonoBehaviour
         UiKit.Ribbon(canvas, "UPGRADES", new Vec2(0, 468), 680, 58);
         var chip = MenuKit.Image(canvas, "StarChip", new Vec2(700, 470), new Vec2(340, 90), ProgressionArt.Inset(340, 90));
         MenuKit.Image(chip.transform, "Star", new Vec2(-120, 2), new Vec2(76, 76), main.sprStar);
-        main.txtStar = MenuKit.Label(chip.transform, "Value", "0/0", new Vec2(35, 0), new Vec2(240, 80), 46, color: ProgressionArt.Gold);
+        main.txtStar = MenuKit.Label(chip.transform, "Value", "0/0", new Vec2(35, 0), new Vec2(240, 80), 46, color: Palette.GoldWarm);
         MenuKit.Label(canvas, "Hint", "Stars are never spent: switch upgrades on and off as you like.", new Vec2(-350, 370),
             new Vec2(1100, 50), 32, bold: false);
 
@@ -91,30 +91,30 @@ public sealed class MainCode_Upgrade : MonoBehaviour
             bu.buThis = well;
             bu.imaIcon = MenuKit.Image(well.transform, "Icon", new Vec2(0, 14), new Vec2(108, 108), null);
             bu.imaStar = MenuKit.Image(well.transform, "Star", new Vec2(-24, -52), new Vec2(40, 40), main.sprStar);
-            bu.txtCost = MenuKit.Label(well.transform, "Cost", "", new Vec2(20, -52), new Vec2(60, 40), 32, color: ProgressionArt.Gold);
+            bu.txtCost = MenuKit.Label(well.transform, "Cost", "", new Vec2(20, -52), new Vec2(60, 40), 32, color: Palette.GoldWarm);
         }
 
         var size = new Vec2(720, 780);
         var board = MenuKit.Board(canvas, "BoardInfo", new Vec2(570, -60), size);
         var info = board.gameObject.AddComponent<BoardInfo>();
-        info.txtName = MenuKit.Label(board, "Name", "", new Vec2(0, 310), new Vec2(660, 70), 50, color: ProgressionArt.Gold);
+        info.txtName = MenuKit.Label(board, "Name", "", new Vec2(0, 310), new Vec2(660, 70), 50, color: Palette.GoldWarm);
         var well2 = MenuKit.Image(board, "IconWell", new Vec2(0, 150), new Vec2(220, 220), ProgressionArt.Inset(220, 220));
         info.imaIcon = MenuKit.Image(well2.transform, "Icon", Vec2.Zero, new Vec2(190, 190), null);
         info.txtState = MenuKit.Label(board, "State", "", new Vec2(0, 15), new Vec2(600, 50), 36);
         info.imaStar = MenuKit.Image(board, "Star", new Vec2(-50, -45), new Vec2(60, 60), main.sprStar);
-        info.txtCost = MenuKit.Label(board, "Cost", "", new Vec2(25, -45), new Vec2(100, 60), 46, color: ProgressionArt.Gold);
+        info.txtCost = MenuKit.Label(board, "Cost", "", new Vec2(25, -45), new Vec2(100, 60), 46, color: Palette.GoldWarm);
         info.txtContent = MenuKit.Label(board, "Content", "", new Vec2(0, -140), new Vec2(620, 120), 36, bold: false);
-        info.buActivate = MenuKit.Button(board, "Activate", "ACTIVATE", new Vec2(-160, -295), new Vec2(290, 110), ProgressionArt.Green, 42);
-        info.buReset = MenuKit.Button(board, "Reset", "RESET", new Vec2(160, -295), new Vec2(290, 110), ProgressionArt.Red, 42);
+        info.buActivate = MenuKit.Button(board, "Activate", "ACTIVATE", new Vec2(-160, -295), new Vec2(290, 110), Palette.Green, 42);
+        info.buReset = MenuKit.Button(board, "Reset", "RESET", new Vec2(160, -295), new Vec2(290, 110), Palette.Red, 42);
         foreach (var b in new[] { info.buActivate, info.buReset }) { var pressed = b; pressed.onClick.AddListener(() => info.SetButton(pressed)); }
         main.m_BoardInfo = info;
-        main.buBack = MenuKit.Button(canvas, "Back", "BACK", new Vec2(-810, 470), new Vec2(240, 100), ProgressionArt.Red, 46);
+        main.buBack = MenuKit.Button(canvas, "Back", "BACK", new Vec2(-810, 470), new Vec2(240, 100), Palette.Red, 46);
     }
 
     static Sprite Marker() => Sprites.GetOrCreate("menu_upgrade_marker", () =>
     {
         var img = new PixelImage(196, 166);
-        img.StrokeRoundedRect(0, 0, 196, 166, 30, 10, ProgressionArt.Gold);
+        img.StrokeRoundedRect(0, 0, 196, 166, 30, 10, Palette.GoldWarm);
         return Sprite.Create(new Texture2D(img, "menu_upgrade_marker"));
     });
 }

@@ -31,7 +31,7 @@ public static class MenuFrame
 
         var starChip = MenuKit.Image(canvas, "StarChip", new Vec2(480, 470), new Vec2(220, 90), ProgressionArt.Inset(220, 90));
         MenuKit.Image(starChip.transform, "Star", new Vec2(-70, 2), new Vec2(76, 76), ProgressionArt.Star(true));
-        stars = MenuKit.Label(starChip.transform, "Value", "0", new Vec2(30, 0), new Vec2(130, 80), 46, color: ProgressionArt.Gold);
+        stars = MenuKit.Label(starChip.transform, "Value", "0", new Vec2(30, 0), new Vec2(130, 80), 46, color: Palette.GoldWarm);
 
         // The kit's gem counter refreshes itself and opens the shop when pressed.
         var counter = UiKit.GemCounter(canvas, new Vec2(770, 470));

@@ -59,10 +59,10 @@ public static class MenuKit
         t.text = text;
         t.fontSize = fontSize;
         t.alignment = align;
-        t.color = color ?? ProgressionArt.Ink;
+        t.color = color ?? Palette.CreamLight;
         t.bold = bold;
         t.outline = outline;
-        t.outlineColor = UiKit.Outline;
+        t.outlineColor = Palette.LabelRim;
         return t;
     }
 
@@ -75,11 +75,11 @@ public static class MenuKit
     }
 
     static UiKit.Tone ToneOf(Color face) =>
-        face == ProgressionArt.Green ? UiKit.Tone.Green
-        : face == ProgressionArt.Orange ? UiKit.Tone.Orange
-        : face == ProgressionArt.Red ? UiKit.Tone.Red
-        : face == ProgressionArt.Blue ? UiKit.Tone.Blue
-        : face == ProgressionArt.Grey ? UiKit.Tone.Metal
+        face == Palette.Green ? UiKit.Tone.Green
+        : face == Palette.Orange ? UiKit.Tone.Orange
+        : face == Palette.Red ? UiKit.Tone.Red
+        : face == Palette.Blue ? UiKit.Tone.Blue
+        : face == Palette.GreySteel ? UiKit.Tone.Metal
         : UiKit.Tone.Wood;
 
     /// <summary>A wooden board (panels, lists).</summary>
@@ -120,7 +120,7 @@ public static class MenuKit
     {
         if (b.targetGraphic != null) b.targetGraphic.color = grey ? Greyed : Color.white;
         var t = Caption(b);
-        if (t != null) t.color = grey ? new Color(0.85f, 0.85f, 0.85f) : ProgressionArt.Ink;
+        if (t != null) t.color = grey ? new Color(0.85f, 0.85f, 0.85f) : Palette.CreamLight;
     }
 
     /// <summary>A horizontal bar: dark track and a coloured left fill; returns the fill.</summary>

@@ -121,10 +121,10 @@ public sealed class Shop : MonoBehaviour
             var r = new IAP_GEM { DATA = packs[i] };
             r.txtName = MenuKit.Label(card.transform, "Name", "", new Vec2(0, 128), new Vec2(330, 50), 32);
             MenuKit.Image(card.transform, "Icon", new Vec2(0, 40), new Vec2(120 + Math.Min(i, 6) * 6, 120 + Math.Min(i, 6) * 6), ProgressionArt.Icon("reward_gem"));
-            r.txtValue = MenuKit.Label(card.transform, "Value", "", new Vec2(0, -55), new Vec2(330, 60), 50, color: ProgressionArt.Gem);
-            r.buBuy = MenuKit.Button(card.transform, "Buy", "$", new Vec2(0, -125), new Vec2(250, 80), ProgressionArt.Green, 42);
+            r.txtValue = MenuKit.Label(card.transform, "Value", "", new Vec2(0, -55), new Vec2(330, 60), 50, color: Palette.Gem);
+            r.buBuy = MenuKit.Button(card.transform, "Buy", "$", new Vec2(0, -125), new Vec2(250, 80), Palette.Green, 42);
             r.txtPrice = MenuKit.Caption(r.buBuy);
-            var sale = MenuKit.Image(card.transform, "Sale", new Vec2(130, 178), new Vec2(120, 60), ProgressionArt.ButtonFace(120, 60, ProgressionArt.Red));
+            var sale = MenuKit.Image(card.transform, "Sale", new Vec2(130, 178), new Vec2(120, 60), ProgressionArt.ButtonFace(120, 60, Palette.Red));
             r.txtSale = MenuKit.Label(sale.transform, "Text", "", new Vec2(0, 3), new Vec2(110, 50), 32);
             p.LIST_IAP_GEM.Add(r);
         }

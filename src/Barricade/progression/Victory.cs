@@ -74,7 +74,7 @@ public sealed class Victory : MonoBehaviour
         var p = root.AddComponent<Victory>();
         var ray = MenuKit.Image(board, "Ray", new Vec2(0, 80), new Vec2(640, 640), ProgressionArt.RayFrame(0));
         ray.gameObject.AddComponent<RaySpin>();
-        p.txtLevel = MenuKit.Label(board, "Level", "LEVEL 1", new Vec2(0, 240), new Vec2(800, 90), 64, color: ProgressionArt.Gold);
+        p.txtLevel = MenuKit.Label(board, "Level", "LEVEL 1", new Vec2(0, 240), new Vec2(800, 90), 64, color: Palette.GoldWarm);
         for (int i = 0; i < 3; i++)
         {
             var pos = new Vec2(-230 + i * 230, i == 1 ? 70 : 40);
@@ -83,7 +83,7 @@ public sealed class Victory : MonoBehaviour
             p.LIST_STAR[i] = MenuKit.Image(board, "Star" + (i + 1), pos, new Vec2(s, s), ProgressionArt.Star(true));
         }
         MenuKit.Label(board, "Cleared", "All waves cleared!", new Vec2(0, -120), new Vec2(800, 70), 44, bold: false);
-        p.buContinue = MenuKit.Button(board, "Continue", "CONTINUE", new Vec2(0, -260), new Vec2(420, 130), ProgressionArt.Green, 54);
+        p.buContinue = MenuKit.Button(board, "Continue", "CONTINUE", new Vec2(0, -260), new Vec2(420, 130), Palette.Green, 54);
         var cont = p.buContinue;
         cont.onClick.AddListener(() => p.SetButton(cont));
         // The spinning ray reaches the top edge; the title ribbon stays in front of it.

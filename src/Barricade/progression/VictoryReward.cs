@@ -114,8 +114,8 @@ public sealed class VictoryReward : MonoBehaviour
         ray.gameObject.AddComponent<RaySpin>();
         p.imaIcon = MenuKit.Image(board, "Icon", new Vec2(0, 90), new Vec2(220, 220), ProgressionArt.Icon("reward_gem"));
         p.txtContent = MenuKit.Label(board, "Content", "", new Vec2(0, -110), new Vec2(880, 120), 50);
-        p.buReceive = MenuKit.Button(board, "Receive", "RECEIVE", new Vec2(-190, -250), new Vec2(340, 120), ProgressionArt.Green, 50);
-        p.buX2Gem = MenuKit.Button(board, "X2Gem", "x2 GEMS", new Vec2(190, -250), new Vec2(340, 120), ProgressionArt.Orange, 50);
+        p.buReceive = MenuKit.Button(board, "Receive", "RECEIVE", new Vec2(-190, -250), new Vec2(340, 120), Palette.Green, 50);
+        p.buX2Gem = MenuKit.Button(board, "X2Gem", "x2 GEMS", new Vec2(190, -250), new Vec2(340, 120), Palette.Orange, 50);
         p.buX2Gem.gameObject.SetActive(false);
         var receive = p.buReceive; var x2 = p.buX2Gem;
         receive.onClick.AddListener(() => p.SetButton(receive));

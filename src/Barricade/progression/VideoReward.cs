@@ -85,10 +85,10 @@ public sealed class VideoReward : MonoBehaviour
         for (int i = 0; i < 4; i++)
         {
             var card = MenuKit.Image(board, "Card" + (i + 1), new Vec2(-480 + i * 320, -40), new Vec2(280, 400), ProgressionArt.Inset(280, 400));
-            MenuKit.Label(card.transform, "Gift", "GIFT " + (i + 1), new Vec2(0, 160), new Vec2(260, 60), 40, color: ProgressionArt.Gold);
+            MenuKit.Label(card.transform, "Gift", "GIFT " + (i + 1), new Vec2(0, 160), new Vec2(260, 60), 40, color: Palette.GoldWarm);
             MenuKit.Image(card.transform, "Icon", new Vec2(0, 60), new Vec2(130, 130), ProgressionArt.Icon("reward_gift"));
             MenuKit.Label(card.transform, "Content", GiftTexts[i], new Vec2(0, -55), new Vec2(260, 120), 30, bold: false);
-            var b = MenuKit.Button(card.transform, "Watch", "WATCH", new Vec2(0, -150), new Vec2(230, 86), ProgressionArt.Green, 38);
+            var b = MenuKit.Button(card.transform, "Watch", "WATCH", new Vec2(0, -150), new Vec2(230, 86), Palette.Green, 38);
             var marker = MenuKit.Image(b.transform, "Marker", new Vec2(95, 35), new Vec2(44, 44), ProgressionArt.Star(true));
             buttons[i] = b;
         }

@@ -1,5 +1,6 @@
 using Barricade.Engine;
 using Barricade.Engine.Rendering;
+using Barricade.Foundation;
 
 namespace Barricade.Battle.Art;
 
@@ -10,7 +11,6 @@ namespace Barricade.Battle.Art;
 internal static class ArtKit
 {
     public const float PPU = 100f;
-    public static readonly Color Ink = Color.FromHex("#1C1822");
 
     public static Color Hex(string hex) => Color.FromHex(hex);
 
@@ -25,7 +25,7 @@ internal static class ArtKit
         var img = new PixelImage(w, h);
         draw(img);
         if (shade) img.ShadeVertical(1.07f, 0.84f);
-        if (outline > 0) img.Outline(Ink, outline);
+        if (outline > 0) img.Outline(Palette.InkDark, outline);
         var tex = new Texture2D(img, name);
         return Sprite.Create(tex, new Rect(0, 0, w, h), new Vec2(pivotX, pivotY), ppu);
     }
