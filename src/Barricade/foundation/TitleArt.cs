@@ -12,9 +12,9 @@ public static class TitleArt
     public const string EmblemName = "logo_barricade";
 
     /// <summary>The menu backdrop, drawn at half the canvas size and stretched (it is soft by nature).</summary>
-    public static Sprite Background() => UiKit.Picture(BackgroundName, 960, 540, DrawBackground);
+    public static Sprite Background() => PictureCache.Get(BackgroundName, 960, 540, DrawBackground);
 
-    public static Sprite Emblem() => UiKit.Picture(EmblemName, 256, 256, DrawEmblem);
+    public static Sprite Emblem() => PictureCache.Get(EmblemName, 256, 256, DrawEmblem);
 
     static void DrawBackground(PixelImage img)
     {

@@ -58,11 +58,6 @@ public static class ArmoryRow
         row.transform.Find("Highlight")?.gameObject.SetActive(current);
     }
 
-    static Sprite HighlightFrame() => Sprites.GetOrCreate("menu_row_highlight", () =>
-    {
-        int w = (int)Size.X + 10, h = (int)Size.Y + 10;
-        var img = new PixelImage(w, h);
-        img.StrokeRoundedRect(0, 0, w, h, 30, 8, Palette.GoldWarm);
-        return Sprite.Create(new Texture2D(img, "menu_row_highlight"));
-    });
+    static Sprite HighlightFrame() => PictureCache.Get("menu_row_highlight", (int)Size.X + 10, (int)Size.Y + 10,
+        img => img.StrokeRoundedRect(0, 0, img.width, img.height, 30, 8, Palette.GoldWarm));
 }

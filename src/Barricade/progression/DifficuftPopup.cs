@@ -125,11 +125,9 @@ public sealed class DifficuftPopup : MonoBehaviour
         return p;
     }
 
-    static Sprite Selector() => Sprites.GetOrCreate("menu_selector", () =>
+    static Sprite Selector() => PictureCache.Get("menu_selector", 470, 150, img =>
     {
-        var img = new PixelImage(470, 150);
         img.StrokeRoundedRect(0, 0, 470, 150, 40, 12, Palette.GoldWarm);
         img.StrokeRoundedRect(2, 2, 466, 146, 38, 3, Palette.RimUmber);
-        return Sprite.Create(new Texture2D(img, "menu_selector"));
     });
 }

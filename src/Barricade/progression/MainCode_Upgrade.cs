@@ -111,10 +111,8 @@ public sealed class MainCode_Upgrade : MonoBehaviour
         main.buBack = MenuKit.Button(canvas, "Back", "BACK", new Vec2(-810, 470), new Vec2(240, 100), Palette.Red, 46);
     }
 
-    static Sprite Marker() => Sprites.GetOrCreate("menu_upgrade_marker", () =>
+    static Sprite Marker() => PictureCache.Get("menu_upgrade_marker", 196, 166, img =>
     {
-        var img = new PixelImage(196, 166);
         img.StrokeRoundedRect(0, 0, 196, 166, 30, 10, Palette.GoldWarm);
-        return Sprite.Create(new Texture2D(img, "menu_upgrade_marker"));
     });
 }

@@ -9,14 +9,7 @@ namespace Barricade.Progression;
 /// </summary>
 public static class ProgressionArt
 {
-    static Sprite Make(string name, int w, int h, Action<PixelImage> draw)
-        => Sprites.GetOrCreate(name, () =>
-        {
-            var img = new PixelImage(w, h);
-            draw(img);
-            var tex = new Texture2D(img, name);
-            return Sprite.Create(tex);
-        });
+    static Sprite Make(string name, int w, int h, Action<PixelImage> draw) => PictureCache.Get(name, w, h, draw);
 
     static Color Shade(Color c, float k) => new(Math.Clamp(c.r * k, 0, 1), Math.Clamp(c.g * k, 0, 1), Math.Clamp(c.b * k, 0, 1), c.a);
 

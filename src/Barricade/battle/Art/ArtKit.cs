@@ -12,6 +12,11 @@ internal static class ArtKit
 {
     public const float PPU = 100f;
 
+    /// <summary>Edge width of the gear art (guns, soldier, supports, barricades) in pixels.</summary>
+    public const float GearRimWidth = 2.5f;
+    /// <summary>The dark edge every gear shape carries unless it says otherwise.</summary>
+    public static readonly Rim GearRim = new(Palette.InkCharcoal, GearRimWidth);
+
     public static Color Hex(string hex) => Color.FromHex(hex);
 
     public static Color Shade(Color c, float k) => new(Math.Clamp(c.r * k, 0f, 1f), Math.Clamp(c.g * k, 0f, 1f), Math.Clamp(c.b * k, 0f, 1f), c.a);
