@@ -21,7 +21,12 @@ public static class PictureCache
     /// the drawing code (the game's and the rasteriser's assemblies), so a changed recipe never reads a picture
     /// an older build drew.
     /// </summary>
-    public static string? folder;
+    public static string? folder
+    {
+        get => _folder;
+        set { _folder = value; _prunedOldBuilds = false; }
+    }
+    static string? _folder;
     static readonly string BuildId = BuildKey(typeof(PictureCache).Assembly, typeof(PixelImage).Assembly);
     static bool _prunedOldBuilds;
 
@@ -88,6 +93,12 @@ public static class PictureCache
     public static Sprite Keep(string name, PixelImage image, float pivotX, float pivotY, float pixelsPerUnit = 100f) =>
         Keep(name, Sprite.Create(new Texture2D(image, name), new Rect(0, 0, image.width, image.height),
             new Vec2(pivotX / image.width, 1f - pivotY / image.height), pixelsPerUnit));
+
+    /// <summary>Drops the kept pixels of <paramref name="name"/> (the next ask reads the disk or draws again).</summary>
+    internal static void Forget(string name)
+    {
+        lock (s_lock) s_entries.Remove(name);
+    }
 
     static Sprite Register(string name, Entry e)
     {
