@@ -2,6 +2,12 @@ using System.Runtime.CompilerServices;
 
 namespace Barricade.Engine.Rendering;
 
+/// <summary>A dark edge drawn around a shape, <see cref="width"/> pixels outside it (width 0: none).</summary>
+public readonly record struct Rim(Color color, float width)
+{
+    public static readonly Rim None = default;
+}
+
 /// <summary>
 /// An RGBA8 picture drawn in code. Pixel coordinates start at the top-left, y down. Shapes are anti-aliased from
 /// their distance fields and blended over what is already there.
@@ -93,15 +99,46 @@ public sealed class PixelImage
             return (MathF.Sqrt(nx * nx + ny * ny) - 1) * MathF.Min(rx, ry);
         }
     }
+    /// <summary>A rounded box turned by an angle about its centre (cos/sin of minus the angle); the radius is used as given.</summary>
+    private readonly struct TurnedBox(float cx, float cy, float hx, float hy, float r, float ca, float sa) : IShape
+    {
+        public float D(float x, float y)
+        {
+            float dx = x - cx, dy = y - cy;
+            return RoundBox(dx * ca - dy * sa, dx * sa + dy * ca, hx, hy, r);
+        }
+    }
+    /// <summary>A turned ellipse as a scaled circle: exact on the axes, close enough elsewhere at picture sizes.</summary>
+    private readonly struct TurnedEllipse(float cx, float cy, float rx, float ry, float ca, float sa) : IShape
+    {
+        public float D(float x, float y)
+        {
+            float dx = x - cx, dy = y - cy;
+            float u = dx * ca - dy * sa, v = dx * sa + dy * ca;
+            return (MathF.Sqrt(u * u / (rx * rx) + v * v / (ry * ry)) - 1f) * MathF.Min(rx, ry);
+        }
+    }
     private readonly struct SegmentShape(float ax, float ay, float bx, float by, float r) : IShape
     { public float D(float x, float y) => SegmentDistance(x, y, ax, ay, bx, by) - r; }
     private readonly struct PolygonShape(Vec2[] v) : IShape { public float D(float x, float y) => PolygonDistance(v, x, y); }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private PixelImage Fill<T>(float x0, float y0, float x1, float y1, T shape, Color c) where T : struct, IShape
+    private PixelImage Fill<T>(float x0, float y0, float x1, float y1, T shape, Color c) where T : struct, IShape =>
+        Fill(x0, y0, x1, y1, shape, c, Rim.None, null, 0, 0);
+
+    /// <summary>
+    /// The one shape rasteriser: coverage from the signed distance, a rim blended under the fill out to
+    /// <see cref="Rim.width"/> beyond the edge, and an optional top-to-bottom gradient to <paramref name="bottom"/>
+    /// between rows <paramref name="top"/> and <paramref name="bottomY"/>.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private PixelImage Fill<T>(float x0, float y0, float x1, float y1, T shape, Color c, Rim rim, Color? bottom, float top, float bottomY)
+        where T : struct, IShape
     {
-        int ix0 = Math.Max(0, (int)MathF.Floor(x0) - 1), iy0 = Math.Max(0, (int)MathF.Floor(y0) - 1);
-        int ix1 = Math.Min(width - 1, (int)MathF.Ceiling(x1) + 1), iy1 = Math.Min(height - 1, (int)MathF.Ceiling(y1) + 1);
+        float ow = rim.width > 0 ? rim.width : 0;
+        int ix0 = Math.Max(0, (int)MathF.Floor(x0 - ow) - 1), iy0 = Math.Max(0, (int)MathF.Floor(y0 - ow) - 1);
+        int ix1 = Math.Min(width - 1, (int)MathF.Ceiling(x1 + ow) + 1), iy1 = Math.Min(height - 1, (int)MathF.Ceiling(y1 + ow) + 1);
+        float span = MathF.Max(bottomY - top, 1f);
         // The built-in distances change by at most one per pixel, so an 8×8 tile whose centre is far enough from
         // the edge is wholly inside or outside: only tiles on the edge are shaded pixel by pixel.
         bool tiled = typeof(T) != typeof(FuncShape);
@@ -111,22 +148,34 @@ public sealed class PixelImage
             for (int tx = ix0; tx <= ix1; tx += Tile)
             {
                 int ex = Math.Min(tx + Tile - 1, ix1), ey = Math.Min(ty + Tile - 1, iy1);
+                bool inside = false;
                 if (tiled)
                 {
                     float dc = shape.D((tx + ex + 1) * 0.5f, (ty + ey + 1) * 0.5f);
-                    if (dc > Reach) continue;
-                    if (dc < -Reach)
-                    {
-                        for (int y = ty; y <= ey; y++) for (int x = tx; x <= ex; x++) BlendPixel(x, y, c, 1f);
-                        continue;
-                    }
+                    if (dc > Reach + ow) continue;
+                    inside = dc < -Reach;
                 }
                 for (int y = ty; y <= ey; y++)
+                {
+                    Color fill = bottom is { } b ? Color.Lerp(c, b, (y + 0.5f - top) / span) : c;
                     for (int x = tx; x <= ex; x++)
                     {
-                        float cover = Math.Clamp(0.5f - shape.D(x + 0.5f, y + 0.5f), 0, 1);
-                        if (cover > 0) BlendPixel(x, y, c, cover);
+                        if (inside)
+                        {
+                            if (ow > 0) BlendPixel(x, y, rim.color, 1f);
+                            BlendPixel(x, y, fill, 1f);
+                            continue;
+                        }
+                        float d = shape.D(x + 0.5f, y + 0.5f);
+                        if (ow > 0)
+                        {
+                            float rc = Math.Clamp(0.5f - (d - ow), 0, 1);
+                            if (rc > 0) BlendPixel(x, y, rim.color, rc);
+                        }
+                        float cover = Math.Clamp(0.5f - d, 0, 1);
+                        if (cover > 0) BlendPixel(x, y, fill, cover);
                     }
+                }
             }
         return this;
     }
@@ -172,6 +221,91 @@ public sealed class PixelImage
         float r = thickness / 2;
         return Fill(MathF.Min(xa, xb) - r, MathF.Min(ya, yb) - r, MathF.Max(xa, xb) + r, MathF.Max(ya, yb) + r,
             new SegmentShape(xa, ya, xb, yb, r), c);
+    }
+
+    // ---- rimmed shapes: the cartoon look of the gear art, each shape with its own dark edge ----
+
+    public PixelImage FillCircle(float cx, float cy, float r, Color c, Rim rim) =>
+        Fill(cx - r, cy - r, cx + r, cy + r, new CircleShape(cx, cy, r), c, rim, null, 0, 0);
+
+    /// <summary>An ellipse turned by <paramref name="angleDeg"/> (clockwise on screen) about its centre.</summary>
+    public PixelImage FillEllipse(float cx, float cy, float rx, float ry, Color c, Rim rim, float angleDeg = 0f)
+    {
+        float a = -angleDeg * MathF.PI / 180f, m = MathF.Max(rx, ry);
+        return Fill(cx - m, cy - m, cx + m, cy + m, new TurnedEllipse(cx, cy, rx, ry, MathF.Cos(a), MathF.Sin(a)), c, rim, null, 0, 0);
+    }
+
+    /// <summary>
+    /// A rounded rectangle turned by <paramref name="angleDeg"/> about its centre, shaded from <paramref name="c"/>
+    /// at the top to <paramref name="bottom"/> at the bottom when given.
+    /// </summary>
+    public PixelImage FillRoundedRect(float x, float y, float w, float h, float radius, Color c, Rim rim,
+        float angleDeg = 0f, Color? bottom = null)
+    {
+        float cx = x + w / 2f, cy = y + h / 2f, hx = w / 2f, hy = h / 2f, a = -angleDeg * MathF.PI / 180f;
+        float ext = MathF.Sqrt(hx * hx + hy * hy);
+        return Fill(cx - ext, cy - ext, cx + ext, cy + ext, new TurnedBox(cx, cy, hx, hy, radius, MathF.Cos(a), MathF.Sin(a)),
+            c, rim, bottom, y, y + h);
+    }
+
+    public PixelImage FillRect(float x, float y, float w, float h, Color c, Rim rim, Color? bottom = null) =>
+        FillRoundedRect(x, y, w, h, 0f, c, rim, 0f, bottom);
+
+    /// <summary>A thick line of radius <paramref name="r"/> with round ends.</summary>
+    public PixelImage FillCapsule(float ax, float ay, float bx, float by, float r, Color c, Rim rim) =>
+        Fill(MathF.Min(ax, bx) - r, MathF.Min(ay, by) - r, MathF.Max(ax, bx) + r, MathF.Max(ay, by) + r,
+            new SegmentShape(ax, ay, bx, by, r), c, rim, null, 0, 0);
+
+    /// <summary>Closed polygon given as x0, y0, x1, y1, … (even-odd rule).</summary>
+    public PixelImage FillPolygon(Color c, Rim rim, params float[] xy)
+    {
+        int n = xy.Length / 2;
+        if (n < 3) return this;
+        var v = new Vec2[n];
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (int i = 0; i < n; i++)
+        {
+            v[i] = new Vec2(xy[2 * i], xy[2 * i + 1]);
+            x0 = MathF.Min(x0, v[i].X); y0 = MathF.Min(y0, v[i].Y); x1 = MathF.Max(x1, v[i].X); y1 = MathF.Max(y1, v[i].Y);
+        }
+        return Fill(x0, y0, x1, y1, new PolygonShape(v), c, rim, null, 0, 0);
+    }
+
+    /// <summary>Soft round glow: the alpha falls off with the square of the distance from the centre to the rim.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public PixelImage FillGlow(float cx, float cy, float r, Color c)
+    {
+        int x0 = Math.Max(0, (int)(cx - r)), x1 = Math.Min(width - 1, (int)(cx + r) + 1);
+        int y0 = Math.Max(0, (int)(cy - r)), y1 = Math.Min(height - 1, (int)(cy + r) + 1);
+        for (int y = y0; y <= y1; y++)
+            for (int x = x0; x <= x1; x++)
+            {
+                float d = MathF.Sqrt((x + 0.5f - cx) * (x + 0.5f - cx) + (y + 0.5f - cy) * (y + 0.5f - cy)) / r;
+                if (d < 1f) BlendPixel(x, y, c, (1f - d) * (1f - d));
+            }
+        return this;
+    }
+
+    // ---- whole-picture operations ----
+
+    /// <summary>A grey copy at <paramref name="brightness"/> of the luminance (locked icons).</summary>
+    public PixelImage Greyed(float brightness = 0.75f)
+    {
+        var g = new PixelImage(width, height);
+        for (int i = 0; i < pixels.Length; i += 4)
+        {
+            byte l = (byte)((pixels[i] * 0.3f + pixels[i + 1] * 0.59f + pixels[i + 2] * 0.11f) * brightness);
+            g.pixels[i] = l; g.pixels[i + 1] = l; g.pixels[i + 2] = l; g.pixels[i + 3] = pixels[i + 3];
+        }
+        return g;
+    }
+
+    /// <summary>A copy of the <paramref name="w"/>×<paramref name="h"/> rectangle at (x0, y0).</summary>
+    public PixelImage Crop(int x0, int y0, int w, int h)
+    {
+        var c = new PixelImage(w, h);
+        for (int y = 0; y < h; y++) Buffer.BlockCopy(pixels, ((y0 + y) * width + x0) * 4, c.pixels, y * w * 4, w * 4);
+        return c;
     }
 
     /// <summary>Vertical gradient from <paramref name="top"/> to <paramref name="bottom"/> over a rectangle.</summary>

@@ -94,7 +94,7 @@ public static class FoundationPopups
         var board = Frame(layer, "Popup_note", "NOTICE", new Vec2(980, 600), out var root);
         var n = root.AddComponent<Note>();
         var inset = UiKit.Inset(board.transform, "Message", new Vec2(0, 60), new Vec2(840, 250));
-        n.txtContent = UiKit.Label(inset.transform, "Content", "", Vec2.Zero, new Vec2(780, 220), 46, UiKit.Cream);
+        n.txtContent = UiKit.Label(inset.transform, "Content", "", Vec2.Zero, new Vec2(780, 220), 46, Palette.Cream);
         n.buBack = UiKit.Button(board.transform, "Back", "CANCEL", new Vec2(-210, -175), new Vec2(340, 120), Tone.Red);
         n.buDone = UiKit.Button(board.transform, "Done", "OK", new Vec2(210, -175), new Vec2(340, 120), Tone.Green);
         return root;
@@ -106,11 +106,11 @@ public static class FoundationPopups
         var board = Frame(layer, "Popup_about_us", "ABOUT", new Vec2(980, 700), out var root);
         var a = root.AddComponent<AboutUs>();
         a.buBack = CloseButton(board);
-        a.imaLogo = UIFactory.Image(board.transform, "Logo", new Vec2(0, 140), new Vec2(260, 260), Color.white, MenuArt.Emblem());
+        a.imaLogo = UIFactory.Image(board.transform, "Logo", new Vec2(0, 140), new Vec2(260, 260), Color.white, TitleArt.Emblem());
         a.imaLogo.preserveAspect = true;
         a.imaLogo.raycastTarget = false;
-        UiKit.Label(board.transform, "Name", "BARRICADE", new Vec2(0, -30), new Vec2(800, 80), 60, UiKit.Gold);
-        a.txtEmail = UiKit.Label(board.transform, "Email", "Email: ", new Vec2(0, -100), new Vec2(860, 60), 36, UiKit.Cream);
+        UiKit.Label(board.transform, "Name", "BARRICADE", new Vec2(0, -30), new Vec2(800, 80), 60, Palette.GoldBright);
+        a.txtEmail = UiKit.Label(board.transform, "Email", "Email: ", new Vec2(0, -100), new Vec2(860, 60), 36, Palette.Cream);
         a.buResetGame = UiKit.Button(board.transform, "ResetGame", "RESET GAME", new Vec2(-210, -225), new Vec2(360, 116), Tone.Red, fontSize: 42);
         a.buMoreGames = UiKit.Button(board.transform, "MoreGames", "MORE GAMES", new Vec2(210, -225), new Vec2(360, 116), Tone.Blue, fontSize: 42);
         return root;
@@ -126,7 +126,7 @@ public static class FoundationPopups
             var star = UIFactory.Image(board.transform, "Star", new Vec2(-200 + i * 100, 160), new Vec2(90, 90), Color.white, UiKit.IconSprite(Icon.Star));
             star.raycastTarget = false;
         }
-        r.txtContent = UiKit.Label(board.transform, "Content", "", new Vec2(0, 20), new Vec2(860, 150), 50, UiKit.Cream);
+        r.txtContent = UiKit.Label(board.transform, "Content", "", new Vec2(0, 20), new Vec2(860, 150), 50, Palette.Cream);
         r.buYes = UiKit.Button(board.transform, "Yes", "", new Vec2(210, -175), new Vec2(360, 120), Tone.Green);
         r.txtYes = UiKit.Label(r.buYes.transform, "Label", "YES", new Vec2(0, 3), new Vec2(330, 100), 48);
         r.buNo = UiKit.Button(board.transform, "No", "", new Vec2(-210, -175), new Vec2(360, 120), Tone.Red);
@@ -158,7 +158,7 @@ public static class FoundationPopups
     public static GameObject Placeholder(Transform layer, POP_UP code, string title)
     {
         var board = Frame(layer, "Popup_" + code, title, new Vec2(900, 560), out var root);
-        UiKit.Label(board.transform, "Soon", "Opening soon!", new Vec2(0, 40), new Vec2(760, 120), 56, UiKit.Cream);
+        UiKit.Label(board.transform, "Soon", "Opening soon!", new Vec2(0, 40), new Vec2(760, 120), 56, Palette.Cream);
         void Close()
         {
             TheSoundManager.Instance?.PlaySound(TheSoundManager.SOUND.ui_click_back);

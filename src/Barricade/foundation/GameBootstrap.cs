@@ -59,7 +59,7 @@ public static class GameBootstrap
                 Content.LoadText(table);
             foreach (var s in Enum.GetNames<TheSoundManager.SOUND>()) Content.LoadText("Sounds/" + s);
             SoundLibrary.cacheFolder = Path.Combine(Application.persistentDataPath, "cache", "sounds");
-            UiKit.cacheFolder = Path.Combine(Application.persistentDataPath, "cache", "pictures");
+            PictureCache.folder = Path.Combine(Application.persistentDataPath, "cache", "pictures");
             return null;
         }
         catch (SettingException e) { return "barricade: " + e.Message; }

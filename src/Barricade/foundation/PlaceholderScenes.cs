@@ -26,14 +26,14 @@ public static class PlaceholderScenes
 
     static void Build(string title, SCENE back, bool settings)
     {
-        var cam = MenuScene.SceneCamera("#0B0E18");
+        var cam = TitleScene.SceneCamera("#0B0E18");
         var canvas = UIFactory.Canvas("SceneCanvas");
-        var bg = UIFactory.Image(canvas.transform, "Background", Vec2.Zero, Vec2.Zero, new Color(0.55f, 0.55f, 0.6f), MenuArt.Background());
+        var bg = UIFactory.Image(canvas.transform, "Background", Vec2.Zero, Vec2.Zero, new Color(0.55f, 0.55f, 0.6f), TitleArt.Background());
         bg.GetComponent<RectTransform>()!.Stretch();
         bg.raycastTarget = false;
         var board = UiKit.Board(canvas.transform, "Board", new Vec2(0, -30), new Vec2(1000, 520));
         UiKit.Ribbon(board.transform, title, new Vec2(0, 268), 760);
-        UiKit.Label(board.transform, "Soon", "Opening soon!", new Vec2(0, 50), new Vec2(860, 120), 60, UiKit.Cream);
+        UiKit.Label(board.transform, "Soon", "Opening soon!", new Vec2(0, 50), new Vec2(860, 120), 60, Palette.Cream);
         var backButton = UiKit.Button(board.transform, "Back", "BACK", new Vec2(0, -140), new Vec2(380, 130), Tone.Orange);
         backButton.onClick.AddListener(() =>
         {

@@ -35,14 +35,14 @@ public class Setting : MonoBehaviour
         if (txtMusic != null)
         {
             txtMusic.text = music ? "MUSIC OFF" : "MUSIC ON";
-            txtMusic.color = music ? UiKit.Grey : Color.white;
+            txtMusic.color = music ? Palette.Grey : Color.white;
         }
-        if (imaMusic != null) imaMusic.color = music ? UiKit.Grey : Color.white;
-        if (imaSound != null) imaSound.color = sound ? UiKit.Grey : Color.white;
+        if (imaMusic != null) imaMusic.color = music ? Palette.Grey : Color.white;
+        if (imaSound != null) imaSound.color = sound ? Palette.Grey : Color.white;
         if (txtSound != null)
         {
             txtSound.text = sound ? "SOUND OFF" : "SOUND ON";
-            txtSound.color = sound ? UiKit.Grey : Color.white;
+            txtSound.color = sound ? Palette.Grey : Color.white;
         }
     }
 

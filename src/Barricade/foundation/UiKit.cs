@@ -7,34 +7,14 @@ namespace Barricade.Foundation;
 /// <summary>
 /// The game's widget style, shared by every screen: wooden and metal boards with nailed corners, glossy
 /// pill buttons with a dark rim, gold titles on ribbons, outlined bold labels, round icon buttons.
-/// Pictures are drawn in code once per shape and size; the pixels are kept for the process (they never
-/// change) and wrapped in fresh textures for each host. Large boards are nine-sliced so any size costs
-/// one small picture.
+/// Pictures are drawn in code once per shape and size and kept by <see cref="PictureCache"/>. Large boards
+/// are nine-sliced so any size costs one small picture.
 /// </summary>
 public static class UiKit
 {
     public enum Tone { Green, Orange, Red, Blue, Wood, Metal, Dark }
 
     public enum Icon { Close, Back, Play, Gear, Gem, Star, Music, Sound, Mail, Heart, Info, Grid, Share, Pause, Replay, Map }
-
-    // ---- palette ----
-    public static readonly Color Gold = Color.FromHex("#FFD54A");
-    public static readonly Color GoldDark = Color.FromHex("#E59A1C");
-    public static readonly Color Cream = Color.FromHex("#FFF4DC");
-    public static readonly Color Ink = Color.FromHex("#2A1708");
-    public static readonly Color Outline = new(0.16f, 0.08f, 0.02f, 0.95f);
-    public static readonly Color Grey = Color.FromHex("#9A9A9A");
-    public static readonly Color Dim = new(0f, 0f, 0f, 0.62f);
-
-    static readonly Dictionary<string, PixelImage> Pixels = new();
-
-    /// <summary>
-    /// Folder where drawn pictures are kept between runs of the same build (null: memory only). Files are
-    /// keyed by the game assembly's build id, so a rebuilt game never reads pictures of an older drawing code.
-    /// </summary>
-    public static string? cacheFolder;
-    static readonly string BuildId = typeof(UiKit).Assembly.ManifestModule.ModuleVersionId.ToString("N")[..12];
-    static bool _prunedOldBuilds;
 
     static (Color top, Color bottom, Color rim) ToneColors(Tone t) => t switch
     {
@@ -47,66 +27,6 @@ public static class UiKit
         _ => (Color.FromHex("#4A4F57"), Color.FromHex("#25282D"), Color.FromHex("#0C0D0F")),
     };
 
-    /// <summary>A sprite drawn once per name; the pixels outlive host resets.</summary>
-    public static Sprite Picture(string name, int w, int h, Action<PixelImage> draw) =>
-        Sprites.GetOrCreate(name, () =>
-        {
-            if (!Pixels.TryGetValue(name, out var img))
-            {
-                img = ReadCached(name, w, h);
-                if (img == null)
-                {
-                    img = new PixelImage(w, h);
-                    draw(img);
-                    WriteCached(name, img);
-                }
-                Pixels[name] = img;
-            }
-            return Sprite.Create(new Texture2D(img, name));
-        });
-
-    static string? CachePath(string name) =>
-        cacheFolder == null ? null : Path.Combine(cacheFolder, name + "." + BuildId + ".rgba");
-
-    static PixelImage? ReadCached(string name, int w, int h)
-    {
-        string? path = CachePath(name);
-        if (path == null || Barricade.Engine.Platform.FileProbe.Kind(path) != Barricade.Engine.Platform.FileKind.Regular) return null;
-        try
-        {
-            byte[] bytes = File.ReadAllBytes(path);
-            if (bytes.Length != 8 + w * h * 4 || BitConverter.ToInt32(bytes, 0) != w || BitConverter.ToInt32(bytes, 4) != h) return null;
-            var img = new PixelImage(w, h);
-            Buffer.BlockCopy(bytes, 8, img.pixels, 0, img.pixels.Length);
-            return img;
-        }
-        catch (IOException) { return null; }
-        catch (UnauthorizedAccessException) { return null; }
-    }
-
-    static void WriteCached(string name, PixelImage img)
-    {
-        string? path = CachePath(name);
-        if (path == null) return;
-        try
-        {
-            Directory.CreateDirectory(cacheFolder!);
-            if (!_prunedOldBuilds)
-            {
-                _prunedOldBuilds = true;
-                foreach (var old in Directory.GetFiles(cacheFolder!, "*.rgba"))
-                    if (!old.EndsWith("." + BuildId + ".rgba", StringComparison.Ordinal)) File.Delete(old);
-            }
-            var bytes = new byte[8 + img.pixels.Length];
-            BitConverter.TryWriteBytes(bytes.AsSpan(0), img.width);
-            BitConverter.TryWriteBytes(bytes.AsSpan(4), img.height);
-            Buffer.BlockCopy(img.pixels, 0, bytes, 8, img.pixels.Length);
-            Barricade.Engine.Platform.AtomicFile.WriteAllBytes(path, bytes, flushToDisk: false);
-        }
-        catch (IOException) { }           // a cache that cannot be written only costs time
-        catch (UnauthorizedAccessException) { }
-    }
-
     // ---- labels ----
 
     /// <summary>Bold outlined label, the default text of every screen.</summary>
@@ -115,22 +35,22 @@ public static class UiKit
     {
         var t = UIFactory.Text(parent, name, text, pos, size, fontSize, alignment, color ?? Color.white, bold);
         t.outline = outline;
-        t.outlineColor = Outline;
+        t.outlineColor = Palette.LabelRim;
         return t;
     }
 
     /// <summary>A big gold title with a dark rim.</summary>
     public static Text Title(Transform parent, string text, Vec2 pos, float fontSize = 76, float width = 1200) =>
-        Label(parent, "Title", text, pos, new Vec2(width, fontSize * 1.4f), fontSize, Gold);
+        Label(parent, "Title", text, pos, new Vec2(width, fontSize * 1.4f), fontSize, Palette.GoldBright);
 
     /// <summary>A red cloth ribbon with a gold title, laid across the top edge of a board.</summary>
     public static Image Ribbon(Transform parent, string text, Vec2 pos, float width = 640, float fontSize = 60)
     {
         int w = (int)width, h = 120;
-        var sprite = Picture($"ui_ribbon_{w}", w, h, img => DrawRibbon(img));
+        var sprite = PictureCache.Get($"ui_ribbon_{w}", w, h, img => DrawRibbon(img));
         var ribbon = UIFactory.Image(parent, "Ribbon", pos, new Vec2(w, h), Color.white, sprite);
         ribbon.raycastTarget = false;
-        Label(ribbon.transform, "Text", text, new Vec2(0, 6), new Vec2(w - 120, h - 20), fontSize, Gold);
+        Label(ribbon.transform, "Text", text, new Vec2(0, 6), new Vec2(w - 120, h - 20), fontSize, Palette.GoldBright);
         return ribbon;
     }
 
@@ -145,7 +65,7 @@ public static class UiKit
         var catcher = root.gameObject.AddComponent<Image>();
         catcher.color = Color.clear;
         string key = tone == Tone.Metal ? "ui_board_metal" : tone == Tone.Dark ? "ui_board_dark" : "ui_board_wood";
-        var sprite = Picture(key, 192, 192, img => DrawBoard(img, tone));
+        var sprite = PictureCache.Get(key, 192, 192, img => DrawBoard(img, tone));
         NineSlice(root, sprite, 64, Math.Min(64f, Math.Min(size.X, size.Y) / 2));
         if (planks && tone == Tone.Wood)
         {
@@ -167,7 +87,7 @@ public static class UiKit
     public static RectTransform Inset(Transform parent, string name, Vec2 pos, Vec2 size)
     {
         var root = UIFactory.Rect(parent, name, pos, size);
-        var sprite = Picture("ui_inset", 128, 128, DrawInset);
+        var sprite = PictureCache.Get("ui_inset", 128, 128, DrawInset);
         NineSlice(root, sprite, 40, Math.Min(40f, Math.Min(size.X, size.Y) / 2));
         return root;
     }
@@ -199,7 +119,7 @@ public static class UiKit
     /// <summary>A full-screen dark veil that also swallows presses behind a popup.</summary>
     public static Image Dimmer(Transform parent)
     {
-        var d = UIFactory.Panel(parent, "Dimmer", Dim);
+        var d = UIFactory.Panel(parent, "Dimmer", Palette.Dim);
         d.raycastTarget = true;
         return d;
     }
@@ -211,7 +131,7 @@ public static class UiKit
         Action? onClick = null, float fontSize = 0)
     {
         int w = (int)size.X, h = (int)size.Y;
-        var sprite = Picture($"ui_btn_{tone}_{w}x{h}", w, h, img => DrawPill(img, tone));
+        var sprite = PictureCache.Get($"ui_btn_{tone}_{w}x{h}", w, h, img => DrawPill(img, tone));
         var b = UIFactory.Button(parent, name, "", pos, size, onClick, Color.white, sprite);
         Style(b);
         if (label.Length > 0)
@@ -227,7 +147,7 @@ public static class UiKit
         Tone tone = Tone.Orange, Action? onClick = null)
     {
         int d = (int)diameter;
-        var sprite = Picture($"ui_round_{tone}_{d}", d, d, img => DrawRound(img, tone));
+        var sprite = PictureCache.Get($"ui_round_{tone}_{d}", d, d, img => DrawRound(img, tone));
         var b = UIFactory.Button(parent, name, "", pos, new Vec2(d, d), onClick, Color.white, sprite);
         Style(b);
         var ico = UIFactory.Image(b.transform, "Icon", new Vec2(0, 2), new Vec2(d * 0.58f, d * 0.58f), Color.white, IconSprite(icon));
@@ -254,11 +174,11 @@ public static class UiKit
     {
         int w = (int)size.X, h = (int)size.Y;
         var frame = UIFactory.Image(parent, name, pos, size, Color.white,
-            Picture($"ui_bar_frame_{w}x{h}", w, h, img => DrawBarFrame(img)));
+            PictureCache.Get($"ui_bar_frame_{w}x{h}", w, h, img => DrawBarFrame(img)));
         frame.raycastTarget = false;
         int fw = w - 16, fh = h - 16;
         var fill = UIFactory.Image(frame.transform, "Fill", Vec2.Zero, new Vec2(fw, fh), Color.white,
-            Picture($"ui_bar_fill_{fw}x{fh}", fw, fh, img => DrawBarFill(img)));
+            PictureCache.Get($"ui_bar_fill_{fw}x{fh}", fw, fh, img => DrawBarFill(img)));
         fill.fillHorizontal = true;
         fill.fillAmount = 0;
         fill.raycastTarget = false;
@@ -269,7 +189,7 @@ public static class UiKit
     public static Foundation.Board GemCounter(Transform parent, Vec2 pos, Vec2? anchor = null)
     {
         const int w = 300, h = 84;
-        var sprite = Picture("ui_counter", w, h, img => DrawCounter(img));
+        var sprite = PictureCache.Get("ui_counter", w, h, img => DrawCounter(img));
         var b = UIFactory.Button(parent, "GemCounter", "", pos, new Vec2(w, h), null, Color.white, sprite);
         var rt = b.GetComponent<RectTransform>()!;
         if (anchor is Vec2 a) { rt.anchorMin = rt.anchorMax = a; rt.anchoredPosition = pos; }
@@ -279,7 +199,7 @@ public static class UiKit
         var txt = Label(b.transform, "Value", "0", new Vec2(14, 2), new Vec2(150, h - 10), 44, Color.white);
         txt.wrap = false;
         var plus = UIFactory.Image(b.transform, "Plus", new Vec2(w / 2f - 34, 0), new Vec2(52, 52), Color.white,
-            Picture("ui_plus", 64, 64, DrawPlus));
+            PictureCache.Get("ui_plus", 64, 64, DrawPlus));
         plus.raycastTarget = false;
         var board = b.gameObject.AddComponent<Foundation.Board>();
         board.eType = Foundation.Board.TYPE.gem;
@@ -291,7 +211,7 @@ public static class UiKit
 
     // ---- icons ----
 
-    public static Sprite IconSprite(Icon icon) => Picture("ui_icon_" + icon, 128, 128, img => DrawIcon(img, icon));
+    public static Sprite IconSprite(Icon icon) => PictureCache.Get("ui_icon_" + icon, 128, 128, img => DrawIcon(img, icon));
 
     // ================= drawing =================
 
@@ -486,7 +406,7 @@ public static class UiKit
                 }
                 img.FillPolygon(pts, Color.FromHex("#7A4A05"));
                 var inner = pts.Select(p => new Vec2(64 + (p.X - 64) * 0.84f, 68 + (p.Y - 68) * 0.84f)).ToArray();
-                img.FillPolygon(inner, Gold);
+                img.FillPolygon(inner, Palette.GoldBright);
                 img.FillEllipse(54, 52, 14, 8, new Color(1, 1, 1, 0.45f));
                 break;
             }

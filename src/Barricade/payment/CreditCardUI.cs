@@ -99,7 +99,7 @@ public sealed class CreditCardUI : InstanceMonoBase<CreditCardUI>
         panel = root.gameObject;
         var board = PaymentUi.Board(root, "CREDIT CARD", new Vec2(1400, 960), new Vec2(0, -40));
         PaymentUi.CloseButton(board);
-        var amount = UiKit.Label(board.transform, "Amount", "", new Vec2(0, 372), new Vec2(600, 70), 56, UiKit.Gold);
+        var amount = UiKit.Label(board.transform, "Amount", "", new Vec2(0, 372), new Vec2(600, 70), 56, Palette.GoldBright);
         amount.wrap = false;
 
         const float w = 1240, half = 600;

@@ -73,14 +73,14 @@ public sealed class DepositInfoUI : InstanceMonoBase<DepositInfoUI>
 
         var price = UiKit.Inset(board.transform, "PriceBox", new Vec2(0, 175), new Vec2(620, 190));
         price.GetComponent<RectTransform>()!.anchoredPosition = new Vec2(0, 175);
-        var amount = UiKit.Label(board.transform, "Amount", "", new Vec2(0, 200), new Vec2(600, 110), 96, UiKit.Gold);
+        var amount = UiKit.Label(board.transform, "Amount", "", new Vec2(0, 200), new Vec2(600, 110), 96, Palette.GoldBright);
         amount.wrap = false;
-        var gems = UiKit.Label(board.transform, "Gems", "", new Vec2(75, 120), new Vec2(250, 56), 40, UiKit.Cream, TextAnchor.MiddleLeft);
+        var gems = UiKit.Label(board.transform, "Gems", "", new Vec2(75, 120), new Vec2(250, 56), 40, Palette.Cream, TextAnchor.MiddleLeft);
         gems.wrap = false;
         var gemIcon = UIFactory.Image(board.transform, "GemIcon", new Vec2(-90, 120), new Vec2(56, 56), Color.white, UiKit.IconSprite(Icon.Gem));
         gemIcon.raycastTarget = false;
 
-        UiKit.Label(board.transform, "Choose", "Choose how to pay", new Vec2(0, 10), new Vec2(900, 60), 40, UiKit.Cream);
+        UiKit.Label(board.transform, "Choose", "Choose how to pay", new Vec2(0, 10), new Vec2(900, 60), 40, Palette.Cream);
         PaymentUi.StatusLabel(board.transform, new Vec2(0, -228), new Vec2(200, 52));
         var channels = UIFactory.Rect(board.transform, "Channels", new Vec2(0, -120), new Vec2(1000, 170));
         var paypal = UiKit.Button(channels.transform, "Paypal", "PAYPAL", new Vec2(-250, 0), new Vec2(440, 150), Tone.Blue, fontSize: 52);

@@ -1,6 +1,7 @@
 using Barricade.Engine;
 using Barricade.Engine.Rendering;
 using Barricade.Engine.UI;
+using Barricade.Foundation;
 
 namespace Barricade.Payment;
 
@@ -41,9 +42,8 @@ public sealed class ImageSpiner : MonoBehaviour
         for (int f = 0; f < n; f++)
         {
             int frame = f;
-            result[f] = Sprites.GetOrCreate("ui_spinner_" + f, () =>
+            result[f] = PictureCache.Get("ui_spinner_" + f, size, size, img =>
             {
-                var img = new PixelImage(size, size);
                 for (int d = 0; d < n; d++)
                 {
                     // Dot d trails the leading dot by d steps clockwise.
@@ -53,7 +53,6 @@ public sealed class ImageSpiner : MonoBehaviour
                     float alpha = 1f - d / (float)n;
                     img.FillCircle(x, y, 9 - d * 0.4f, new Color(1, 1, 1, alpha));
                 }
-                return Sprite.Create(new Texture2D(img, "ui_spinner_" + frame));
             });
         }
         return result;

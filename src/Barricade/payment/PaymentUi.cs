@@ -55,7 +55,7 @@ public static class PaymentUi
     {
         int w = (int)size.X, h = (int)size.Y;
         var badge = UIFactory.Image(parent, "Status", pos, size, Color.white,
-            UiKit.Picture($"pay_status_{w}x{h}", w, h, img =>
+            PictureCache.Get($"pay_status_{w}x{h}", w, h, img =>
             {
                 img.FillRoundedRect(0, 0, w, h, h / 2f, Color.FromHex("#5A130E"));
                 img.FillRoundedRect(3, 3, w - 6, h - 6, h / 2f - 3, new Color(0.12f, 0.05f, 0.03f, 0.9f));
@@ -80,15 +80,15 @@ public static class PaymentUi
         title.wrap = false;
 
         int w = (int)width, h = (int)inputHeight;
-        var box = UiKit.Picture($"pay_field_{w}x{h}", w, h, img => DrawFieldBox(img));
+        var box = PictureCache.Get($"pay_field_{w}x{h}", w, h, img => DrawFieldBox(img));
         var input = UIFactory.InputField(cell.transform, "Input", new Vec2(0, height / 2 - 44 - inputHeight / 2), new Vec2(width, inputHeight),
             placeholder, 40);
         var frame = input.GetComponent<Image>()!;
         frame.sprite = box;
         frame.color = FieldNormal;
         input.characterLimit = limit;
-        input.caretColor = UiKit.Ink;
-        if (input.textComponent != null) input.textComponent.color = UiKit.Ink;
+        input.caretColor = Palette.InkBrown;
+        if (input.textComponent != null) input.textComponent.color = Palette.InkBrown;
         input.gameObject.AddComponent<FieldFocusTint>();
         // The placeholder is the cell's "Placeholder" label.
         if (input.placeholder is Text ph)
@@ -101,7 +101,7 @@ public static class PaymentUi
         var notice = UIFactory.Rect(cell.transform, "Notice", new Vec2(0, -height / 2 + 20), new Vec2(width, 40));
         // A dark strip under the message keeps it readable on the wood.
         var strip = UIFactory.Image(notice.transform, "Back", Vec2.Zero, new Vec2(width, 38), Color.white,
-            UiKit.Picture($"pay_notice_{w}", w, 38, img => img.FillRoundedRect(0, 0, img.width, img.height, 12, new Color(0.12f, 0.06f, 0.02f, 0.62f))));
+            PictureCache.Get($"pay_notice_{w}", w, 38, img => img.FillRoundedRect(0, 0, img.width, img.height, 12, new Color(0.12f, 0.06f, 0.02f, 0.62f))));
         strip.raycastTarget = false;
         var wMark = UIFactory.Image(notice.transform, "W", new Vec2(-width / 2 + 18, 0), new Vec2(32, 32), Color.white, WarningMark());
         wMark.raycastTarget = false;
@@ -112,7 +112,7 @@ public static class PaymentUi
         return cell;
     }
 
-    public static Sprite WarningMark() => UiKit.Picture("pay_mark_w", 64, 64, img =>
+    public static Sprite WarningMark() => PictureCache.Get("pay_mark_w", 64, 64, img =>
     {
         img.FillCircle(32, 33, 30, Color.FromHex("#5A130E"));
         img.FillCircle(32, 31, 27, Color.FromHex("#E0443A"));
@@ -120,7 +120,7 @@ public static class PaymentUi
         img.FillCircle(32, 47, 5.5f, Color.white);
     });
 
-    public static Sprite SuccessMark() => UiKit.Picture("pay_mark_r", 64, 64, img =>
+    public static Sprite SuccessMark() => PictureCache.Get("pay_mark_r", 64, 64, img =>
     {
         img.FillCircle(32, 33, 30, Color.FromHex("#1C4A12"));
         img.FillCircle(32, 31, 27, Color.FromHex("#4FB432"));
@@ -129,7 +129,7 @@ public static class PaymentUi
     });
 
     /// <summary>A small card picture for the credit-card channel.</summary>
-    public static Sprite CardIcon() => UiKit.Picture("pay_icon_card", 128, 96, img =>
+    public static Sprite CardIcon() => PictureCache.Get("pay_icon_card", 128, 96, img =>
     {
         img.FillRoundedRect(2, 6, 124, 86, 12, new Color(0, 0, 0, 0.35f));
         img.FillRoundedRect(0, 2, 124, 84, 12, Color.FromHex("#F4F6F8"));
@@ -140,7 +140,7 @@ public static class PaymentUi
     });
 
     /// <summary>A "P" badge for the PayPal channel.</summary>
-    public static Sprite PaypalIcon() => UiKit.Picture("pay_icon_paypal", 96, 96, img =>
+    public static Sprite PaypalIcon() => PictureCache.Get("pay_icon_paypal", 96, 96, img =>
     {
         img.FillCircle(48, 50, 46, new Color(0, 0, 0, 0.3f));
         img.FillCircle(48, 47, 44, Color.white);
@@ -160,7 +160,7 @@ public static class PaymentUi
 
     /// <summary>A flat label inside an inset, for addresses and developer texts.</summary>
     public static Text Note(Transform parent, string name, string text, Vec2 pos, Vec2 size, float fontSize = 32) =>
-        UiKit.Label(parent, name, text, pos, size, fontSize, UiKit.Cream, TextAnchor.MiddleCenter, bold: false, outline: true);
+        UiKit.Label(parent, name, text, pos, size, fontSize, Palette.Cream, TextAnchor.MiddleCenter, bold: false, outline: true);
 
     public static Button Button(Transform parent, string name, string label, Vec2 pos, Vec2 size, Tone tone, Action? onClick = null,
         float fontSize = 0) => UiKit.Button(parent, name, label, pos, size, tone, onClick, fontSize);

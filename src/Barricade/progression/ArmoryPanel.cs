@@ -1,6 +1,7 @@
 using Barricade.Engine;
 using Barricade.Engine.Rendering;
 using Barricade.Engine.UI;
+using Barricade.Foundation;
 
 namespace Barricade.Progression;
 
@@ -14,7 +15,7 @@ public static class ArmoryPanel
 
     public static Image IconWell(Transform board, out Image icon)
     {
-        var well = MenuKit.Image(board, "IconWell", new Vec2(-230, 110), new Vec2(340, 230), MenuArt.Inset(340, 230));
+        var well = MenuKit.Image(board, "IconWell", new Vec2(-230, 110), new Vec2(340, 230), ProgressionArt.Inset(340, 230));
         icon = MenuKit.Image(well.transform, "Icon", Vec2.Zero, new Vec2(300, 200), null);
         icon.preserveAspect = true;
         return well;
@@ -29,7 +30,7 @@ public static class ArmoryPanel
         if (withNext)
         {
             var track = fill.transform.parent!;
-            next = MenuKit.Image(track, "Next", Vec2.Zero, new Vec2(492, 32), MenuArt.White(), MenuArt.Green.WithAlpha(0.55f));
+            next = MenuKit.Image(track, "Next", Vec2.Zero, new Vec2(492, 32), ProgressionArt.White(), Palette.Green.WithAlpha(0.55f));
             next.fillHorizontal = true;
             next.fillAmount = 0;
             next.transform.SetSiblingIndex(0);
@@ -40,9 +41,9 @@ public static class ArmoryPanel
     /// <summary>An action button with its gem price in a chip above it; returns the price text.</summary>
     public static Button PricedButton(Transform board, string name, string caption, float x, Color face, out Text price)
     {
-        var chip = MenuKit.Image(board, name + "Price", new Vec2(x, -170), new Vec2(200, 60), MenuArt.Inset(200, 60));
-        MenuKit.Image(chip.transform, "Gem", new Vec2(-65, 0), new Vec2(50, 50), MenuArt.Icon("reward_gem"));
-        price = MenuKit.Label(chip.transform, "Value", "0", new Vec2(20, 0), new Vec2(140, 56), 36, color: MenuArt.Gem);
+        var chip = MenuKit.Image(board, name + "Price", new Vec2(x, -170), new Vec2(200, 60), ProgressionArt.Inset(200, 60));
+        MenuKit.Image(chip.transform, "Gem", new Vec2(-65, 0), new Vec2(50, 50), ProgressionArt.Icon("reward_gem"));
+        price = MenuKit.Label(chip.transform, "Value", "0", new Vec2(20, 0), new Vec2(140, 56), 36, color: Palette.Gem);
         return MenuKit.Button(board, name, caption, new Vec2(x, -250), new Vec2(260, 100), face, 36);
     }
 

@@ -1,6 +1,7 @@
 using Barricade.Engine;
 using Barricade.Engine.Rendering;
 using Barricade.Engine.UI;
+using Barricade.Foundation;
 
 namespace Barricade.Progression;
 
@@ -24,17 +25,17 @@ public static class ArmoryRow
     public static Parts Create(Transform content, string name, int index, bool withEquip)
     {
         var p = new Parts();
-        p.row = MenuKit.PictureButton(content, name, new Vec2(0, -70 - index * 136), Size, MenuArt.ButtonFace((int)Size.X, (int)Size.Y, MenuArt.WoodDark));
+        p.row = MenuKit.PictureButton(content, name, new Vec2(0, -70 - index * 136), Size, ProgressionArt.ButtonFace((int)Size.X, (int)Size.Y, Palette.WoodDark));
         var rt = p.row.GetComponent<RectTransform>()!;
         rt.anchorMin = rt.anchorMax = new Vec2(0.5f, 1f);
-        var well = MenuKit.Image(p.row.transform, "IconWell", new Vec2(-320, 3), new Vec2(132, 104), MenuArt.Inset(132, 104));
+        var well = MenuKit.Image(p.row.transform, "IconWell", new Vec2(-320, 3), new Vec2(132, 104), ProgressionArt.Inset(132, 104));
         p.icon = MenuKit.Image(well.transform, "Icon", Vec2.Zero, new Vec2(120, 92), null);
         p.icon.preserveAspect = true;
-        p.lockMark = MenuKit.Image(well.transform, "Lock", new Vec2(40, -26), new Vec2(56, 56), MenuArt.Lock());
+        p.lockMark = MenuKit.Image(well.transform, "Lock", new Vec2(40, -26), new Vec2(56, 56), ProgressionArt.Lock());
         p.name = MenuKit.Label(p.row.transform, "Name", "", new Vec2(-20, 3), new Vec2(440, 90), 40, TextAnchor.MiddleLeft);
         p.name.GetComponent<RectTransform>()!.anchoredPosition = new Vec2(-10, 3);
-        if (withEquip) p.equip = MenuKit.Button(p.row.transform, "Equip", "EQUIP", new Vec2(290, 3), new Vec2(190, 84), MenuArt.Orange, 34);
-        else p.count = MenuKit.Label(p.row.transform, "Count", "", new Vec2(300, 3), new Vec2(170, 84), 44, color: MenuArt.Gold);
+        if (withEquip) p.equip = MenuKit.Button(p.row.transform, "Equip", "EQUIP", new Vec2(290, 3), new Vec2(190, 84), Palette.Orange, 34);
+        else p.count = MenuKit.Label(p.row.transform, "Count", "", new Vec2(300, 3), new Vec2(170, 84), 44, color: Palette.GoldWarm);
         var frame = MenuKit.Image(p.row.transform, "Highlight", Vec2.Zero, Size + new Vec2(10, 10), HighlightFrame());
         frame.gameObject.SetActive(false);
         return p;
@@ -57,11 +58,6 @@ public static class ArmoryRow
         row.transform.Find("Highlight")?.gameObject.SetActive(current);
     }
 
-    static Sprite HighlightFrame() => Sprites.GetOrCreate("menu_row_highlight", () =>
-    {
-        int w = (int)Size.X + 10, h = (int)Size.Y + 10;
-        var img = new PixelImage(w, h);
-        img.StrokeRoundedRect(0, 0, w, h, 30, 8, MenuArt.Gold);
-        return Sprite.Create(new Texture2D(img, "menu_row_highlight"));
-    });
+    static Sprite HighlightFrame() => PictureCache.Get("menu_row_highlight", (int)Size.X + 10, (int)Size.Y + 10,
+        img => img.StrokeRoundedRect(0, 0, img.width, img.height, 30, 8, Palette.GoldWarm));
 }

@@ -27,9 +27,9 @@ public sealed class BoardInfo : MonoBehaviour
         if (txtCost != null) txtCost.text = DATA.iStar.ToString();
         if (txtName != null) txtName.text = DATA.strName;
         if (txtContent != null) txtContent.text = DATA.strContent;
-        if (txtState != null) { txtState.text = active ? "ACTIVE" : "NOT ACTIVE"; txtState.color = active ? MenuArt.Green : MenuArt.Grey; }
-        if (imaStar != null) imaStar.sprite = MenuArt.Star(true);
-        if (imaIcon != null) imaIcon.sprite = MenuArt.Icon(active ? DATA.sprIcon : DATA.sprIcon_gray);
+        if (txtState != null) { txtState.text = active ? "ACTIVE" : "NOT ACTIVE"; txtState.color = active ? Palette.Green : Palette.GreySteel; }
+        if (imaStar != null) imaStar.sprite = ProgressionArt.Star(true);
+        if (imaIcon != null) imaIcon.sprite = ProgressionArt.Icon(active ? DATA.sprIcon : DATA.sprIcon_gray);
         if (buActivate != null) MenuKit.SetGrey(buActivate, active);
         if (buReset != null) MenuKit.SetGrey(buReset, !active);
     }

@@ -34,7 +34,7 @@ public sealed class ButtonLevel : MonoBehaviour
         Unlock = eState is LevelButtonState.Won or LevelButtonState.Current;
 
         var img = GetComponent<Image>();
-        if (img != null) img.sprite = MenuArt.LevelTile(eState);
+        if (img != null) img.sprite = ProgressionArt.LevelTile(eState);
         if (txtNumber != null)
         {
             txtNumber.text = eState == LevelButtonState.Beyond ? "" : (level + 1).ToString();
@@ -43,7 +43,7 @@ public sealed class ButtonLevel : MonoBehaviour
         if (imaStars != null)
         {
             imaStars.gameObject.SetActive(eState != LevelButtonState.Beyond && eState != LevelButtonState.Locked);
-            imaStars.sprite = MenuArt.StarRow(Math.Clamp(iStar, 0, 3));
+            imaStars.sprite = ProgressionArt.StarRow(Math.Clamp(iStar, 0, 3));
         }
     }
 

@@ -28,8 +28,8 @@ public sealed class ButtonUpgrade : MonoBehaviour
         var d = DATA;
         if (d == null) return;
         if (txtCost != null) txtCost.text = d.iStar.ToString();
-        if (imaIcon != null) imaIcon.sprite = MenuArt.Icon(d.bEQUIPED ? d.sprIcon : d.sprIcon_gray);
-        if (imaStar != null) imaStar.sprite = MenuArt.Star(true);
+        if (imaIcon != null) imaIcon.sprite = ProgressionArt.Icon(d.bEQUIPED ? d.sprIcon : d.sprIcon_gray);
+        if (imaStar != null) imaStar.sprite = ProgressionArt.Star(true);
     }
 
     void Select() => MainCode_Upgrade.Instance?.Select(this);

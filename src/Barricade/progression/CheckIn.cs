@@ -88,7 +88,7 @@ public sealed class CheckIn : MonoBehaviour
             t.objRay?.SetActive(today);
             if (t.imaIcon != null)
             {
-                t.imaIcon.sprite = MenuArt.Icon(t.m_reward?.sprIcon ?? "");
+                t.imaIcon.sprite = ProgressionArt.Icon(t.m_reward?.sprIcon ?? "");
                 t.imaIcon.color = today ? Color.white : new Color(0.45f, 0.45f, 0.45f);
             }
             if (t.buTake != null)
@@ -134,25 +134,25 @@ public sealed class CheckIn : MonoBehaviour
         MenuKit.Label(board, "Hint", "Come back every day for a new gift!", new Vec2(0, 265), new Vec2(1200, 60), 38, bold: false);
         for (int i = 0; i < CheckInCalendar.CardsPerPage; i++)
         {
-            var card = MenuKit.Image(board, "Card" + (i + 1), new Vec2(-525 + i * 350, -20), new Vec2(310, 440), MenuArt.Inset(310, 440));
+            var card = MenuKit.Image(board, "Card" + (i + 1), new Vec2(-525 + i * 350, -20), new Vec2(310, 440), ProgressionArt.Inset(310, 440));
             var t = new Track();
-            t.txtDay = MenuKit.Label(card.transform, "Day", "Day 1", new Vec2(0, 180), new Vec2(290, 60), 42, color: MenuArt.Gold);
-            var ray = MenuKit.Image(card.transform, "Ray", new Vec2(0, 50), new Vec2(280, 280), MenuArt.RayFrame(0));
+            t.txtDay = MenuKit.Label(card.transform, "Day", "Day 1", new Vec2(0, 180), new Vec2(290, 60), 42, color: Palette.GoldWarm);
+            var ray = MenuKit.Image(card.transform, "Ray", new Vec2(0, 50), new Vec2(280, 280), ProgressionArt.RayFrame(0));
             ray.gameObject.AddComponent<RaySpin>().fDegreesPerFrame = -0.3f;
             t.objRay = ray.gameObject;
-            t.imaIcon = MenuKit.Image(card.transform, "Icon", new Vec2(0, 50), new Vec2(150, 150), MenuArt.Icon("reward_gem"));
+            t.imaIcon = MenuKit.Image(card.transform, "Icon", new Vec2(0, 50), new Vec2(150, 150), ProgressionArt.Icon("reward_gem"));
             t.txtValue = MenuKit.Label(card.transform, "Value", "+0", new Vec2(0, -70), new Vec2(290, 70), 54);
-            var today = MenuKit.Image(card.transform, "Today", new Vec2(0, 232), new Vec2(200, 56), MenuArt.ButtonFace(200, 56, MenuArt.Orange));
+            var today = MenuKit.Image(card.transform, "Today", new Vec2(0, 232), new Vec2(200, 56), ProgressionArt.ButtonFace(200, 56, Palette.Orange));
             MenuKit.Label(today.transform, "Text", "TODAY", new Vec2(0, 3), new Vec2(190, 50), 32);
             t.objToday = today.gameObject;
-            t.buTake = MenuKit.Button(card.transform, "Take", "TAKE", new Vec2(0, -160), new Vec2(240, 90), MenuArt.Green, 42);
+            t.buTake = MenuKit.Button(card.transform, "Take", "TAKE", new Vec2(0, -160), new Vec2(240, 90), Palette.Green, 42);
             var track = t;
             t.buTake.onClick.AddListener(() => p.Take(track));
             p.LIST_TRACK.Add(t);
         }
-        p.buPrevious = MenuKit.Button(board, "Previous", "<", new Vec2(-400, -330), new Vec2(120, 90), MenuArt.Orange, 60);
-        p.buNext = MenuKit.Button(board, "Next", ">", new Vec2(400, -330), new Vec2(120, 90), MenuArt.Orange, 60);
-        var counter = MenuKit.Image(board, "Page", new Vec2(0, -330), new Vec2(200, 76), MenuArt.Inset(200, 76));
+        p.buPrevious = MenuKit.Button(board, "Previous", "<", new Vec2(-400, -330), new Vec2(120, 90), Palette.Orange, 60);
+        p.buNext = MenuKit.Button(board, "Next", ">", new Vec2(400, -330), new Vec2(120, 90), Palette.Orange, 60);
+        var counter = MenuKit.Image(board, "Page", new Vec2(0, -330), new Vec2(200, 76), ProgressionArt.Inset(200, 76));
         p.txtPage = MenuKit.Label(counter.transform, "Text", "1/9", Vec2.Zero, new Vec2(190, 70), 42);
         p.buClose = MenuKit.CloseButton(board, size);
         foreach (var b in new[] { p.buPrevious, p.buNext, p.buClose }) { var pressed = b; pressed.onClick.AddListener(() => p.SetButton(pressed)); }

@@ -40,7 +40,7 @@ public sealed class DifficuftPopup : MonoBehaviour
         DrawLock(buNightmare, imaLockNightmare, nightmareOpen);
 
         Select(DifficultyRules.Preselect(iCurrentStar));
-        if (imaStar != null) imaStar.sprite = MenuArt.StarRow(Math.Clamp(iCurrentStar, 0, 3));
+        if (imaStar != null) imaStar.sprite = ProgressionArt.StarRow(Math.Clamp(iCurrentStar, 0, 3));
         if (imaBackground != null) imaBackground.sprite = LevelPreview.For(level);
     }
 
@@ -107,29 +107,27 @@ public sealed class DifficuftPopup : MonoBehaviour
         var board = MenuKit.PopupFrame(canvas, "DifficuftPopup", BoardSize, "LEVEL 1", out var root, out var title);
         var p = root.AddComponent<DifficuftPopup>();
         p.txtTitle = title;
-        var frame = MenuKit.Image(board, "Frame", new Vec2(-290, 40), new Vec2(560, 340), MenuArt.Inset(560, 340));
+        var frame = MenuKit.Image(board, "Frame", new Vec2(-290, 40), new Vec2(560, 340), ProgressionArt.Inset(560, 340));
         p.imaBackground = MenuKit.Image(frame.transform, "Background", Vec2.Zero, new Vec2(528, 308), LevelPreview.For(0));
-        p.imaStar = MenuKit.Image(board, "Stars", new Vec2(-290, -225), new Vec2(330, 110), MenuArt.StarRow(0));
-        p.txtHint = MenuKit.Label(board, "Hint", "", new Vec2(-290, -310), new Vec2(560, 60), 34, color: MenuArt.Gold);
+        p.imaStar = MenuKit.Image(board, "Stars", new Vec2(-290, -225), new Vec2(330, 110), ProgressionArt.StarRow(0));
+        p.txtHint = MenuKit.Label(board, "Hint", "", new Vec2(-290, -310), new Vec2(560, 60), 34, color: Palette.GoldWarm);
 
         p.imaSelector = MenuKit.Image(board, "Selector", new Vec2(300, 170), new Vec2(470, 150), Selector());
-        p.buEasy = MenuKit.Button(board, "Easy", "EASY", new Vec2(300, 170), new Vec2(420, 112), MenuArt.Green, 46);
-        p.buNormal = MenuKit.Button(board, "Normal", "NORMAL", new Vec2(300, 30), new Vec2(420, 112), MenuArt.Orange, 46);
-        p.buNightmare = MenuKit.Button(board, "Nightmare", "NIGHTMARE", new Vec2(300, -110), new Vec2(420, 112), MenuArt.Red, 46);
-        p.imaLockNormal = MenuKit.Image(p.buNormal.transform, "Lock", new Vec2(170, 0), new Vec2(70, 70), MenuArt.Lock());
-        p.imaLockNightmare = MenuKit.Image(p.buNightmare.transform, "Lock", new Vec2(170, 0), new Vec2(70, 70), MenuArt.Lock());
-        p.buStart = MenuKit.Button(board, "Start", "START", new Vec2(300, -285), new Vec2(420, 130), MenuArt.Green, 60);
+        p.buEasy = MenuKit.Button(board, "Easy", "EASY", new Vec2(300, 170), new Vec2(420, 112), Palette.Green, 46);
+        p.buNormal = MenuKit.Button(board, "Normal", "NORMAL", new Vec2(300, 30), new Vec2(420, 112), Palette.Orange, 46);
+        p.buNightmare = MenuKit.Button(board, "Nightmare", "NIGHTMARE", new Vec2(300, -110), new Vec2(420, 112), Palette.Red, 46);
+        p.imaLockNormal = MenuKit.Image(p.buNormal.transform, "Lock", new Vec2(170, 0), new Vec2(70, 70), ProgressionArt.Lock());
+        p.imaLockNightmare = MenuKit.Image(p.buNightmare.transform, "Lock", new Vec2(170, 0), new Vec2(70, 70), ProgressionArt.Lock());
+        p.buStart = MenuKit.Button(board, "Start", "START", new Vec2(300, -285), new Vec2(420, 130), Palette.Green, 60);
         p.buClose = MenuKit.CloseButton(board, BoardSize);
         p.Wire();
         root.SetActive(false);
         return p;
     }
 
-    static Sprite Selector() => Sprites.GetOrCreate("menu_selector", () =>
+    static Sprite Selector() => PictureCache.Get("menu_selector", 470, 150, img =>
     {
-        var img = new PixelImage(470, 150);
-        img.StrokeRoundedRect(0, 0, 470, 150, 40, 12, MenuArt.Gold);
-        img.StrokeRoundedRect(2, 2, 466, 146, 38, 3, MenuArt.Outline);
-        return Sprite.Create(new Texture2D(img, "menu_selector"));
+        img.StrokeRoundedRect(0, 0, 470, 150, 40, 12, Palette.GoldWarm);
+        img.StrokeRoundedRect(2, 2, 466, 146, 38, 3, Palette.RimUmber);
     });
 }

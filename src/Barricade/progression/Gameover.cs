@@ -47,12 +47,12 @@ public sealed class Gameover : MonoBehaviour
         var board = MenuKit.PopupFrame(layer, "Gameover", size, "GAME OVER", out var root, out _);
         root.SetActive(false);
         var p = root.AddComponent<Gameover>();
-        p.txtLevel = MenuKit.Label(board, "Level", "LEVEL 1", new Vec2(0, 200), new Vec2(800, 90), 60, color: MenuArt.Gold);
+        p.txtLevel = MenuKit.Label(board, "Level", "LEVEL 1", new Vec2(0, 200), new Vec2(800, 90), 60, color: Palette.GoldWarm);
         MenuKit.Label(board, "Message", "The barricades have fallen!\nUpgrade your weapons and try again.", new Vec2(0, 50),
             new Vec2(900, 160), 42, bold: false);
-        p.buShop = MenuKit.Button(board, "Shop", "SHOP", new Vec2(-330, -200), new Vec2(280, 120), MenuArt.Orange, 48);
-        p.buLevelMap = MenuKit.Button(board, "LevelMap", "LEVELS", new Vec2(0, -200), new Vec2(280, 120), MenuArt.Blue, 48);
-        p.buReplay = MenuKit.Button(board, "Replay", "REPLAY", new Vec2(330, -200), new Vec2(280, 120), MenuArt.Green, 48);
+        p.buShop = MenuKit.Button(board, "Shop", "SHOP", new Vec2(-330, -200), new Vec2(280, 120), Palette.Orange, 48);
+        p.buLevelMap = MenuKit.Button(board, "LevelMap", "LEVELS", new Vec2(0, -200), new Vec2(280, 120), Palette.Blue, 48);
+        p.buReplay = MenuKit.Button(board, "Replay", "REPLAY", new Vec2(330, -200), new Vec2(280, 120), Palette.Green, 48);
         foreach (var b in new[] { p.buShop, p.buLevelMap, p.buReplay }) { var pressed = b; pressed.onClick.AddListener(() => p.SetButton(pressed)); }
         return root;
     }

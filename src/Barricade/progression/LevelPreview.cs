@@ -1,4 +1,5 @@
 using Barricade.Engine.Rendering;
+using Barricade.Foundation;
 
 namespace Barricade.Progression;
 
@@ -33,9 +34,8 @@ public static class LevelPreview
     static Sprite StandIn(int level)
     {
         int chapter = Math.Max(0, level) / LevelMap.LevelsPerPage % Skies.Length;
-        return Sprites.GetOrCreate("menu_level_preview_" + chapter, () =>
+        return PictureCache.Get("menu_level_preview_" + chapter, 528, 308, img =>
         {
-            var img = new PixelImage(528, 308);
             img.FillGradient(0, 0, 528, 308, Color.FromHex(Skies[chapter]), Color.FromHex("#E9B27A"));
             var rnd = new Random(chapter + 3);
             for (int x = 0; x < 528;)
@@ -56,7 +56,6 @@ public static class LevelPreview
             }
             img.FillCircle(40, 200, 12, Color.FromHex("#E8C39E"));
             img.FillRoundedRect(30, 210, 20, 34, 6, Color.FromHex("#3D5A80"));
-            return Sprite.Create(new Texture2D(img, "menu_level_preview_" + chapter));
         });
     }
 }

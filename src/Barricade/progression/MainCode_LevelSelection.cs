@@ -141,17 +141,17 @@ public sealed class MainCode_LevelSelection : MonoBehaviour
     public static void Build()
     {
         ProgressionStatics.Register();
-        var cam = MenuScene.Camera();
+        var cam = MenuFrame.Camera();
         var canvas = MenuKit.Canvas("LevelSelectionCanvas", 0).transform;
-        MenuScene.Backdrop(canvas);
+        MenuFrame.Backdrop(canvas);
         var main = canvas.gameObject.AddComponent<MainCode_LevelSelection>();
         main.m_Camera = cam;
 
-        MenuScene.TopBar(canvas, "SELECT LEVEL", out main.txtGem, out main.txtTotalStar, out main.buShop);
-        main.buSetting = MenuKit.Button(canvas, "Setting", "SETTINGS", new Vec2(-780, 470), new Vec2(300, 96), MenuArt.Blue, 38);
+        MenuFrame.TopBar(canvas, "SELECT LEVEL", out main.txtGem, out main.txtTotalStar, out main.buShop);
+        main.buSetting = MenuKit.Button(canvas, "Setting", "SETTINGS", new Vec2(-780, 470), new Vec2(300, 96), Palette.Blue, 38);
 
         var board = MenuKit.Board(canvas, "MapBoard", new Vec2(0, 30), new Vec2(1440, 700));
-        var ray = MenuKit.Image(board, "Ray", RayAway, new Vec2(300, 300), MenuArt.RayFrame(0));
+        var ray = MenuKit.Image(board, "Ray", RayAway, new Vec2(300, 300), ProgressionArt.RayFrame(0));
         ray.gameObject.AddComponent<RaySpin>();
         main.tranRay = ray.GetComponent<RectTransform>();
         var group = MenuKit.Node(board, "GROUP_LEVEL_BUTTONS", Vec2.Zero, new Vec2(1440, 700)).transform;
@@ -160,21 +160,21 @@ public sealed class MainCode_LevelSelection : MonoBehaviour
         {
             int col = i % 5, row = i / 5;
             var tile = MenuKit.PictureButton(group, "Level" + (i + 1), new Vec2(-520 + col * 260, 232 - row * 215), new Vec2(150, 150),
-                MenuArt.LevelTile(LevelButtonState.Locked));
+                ProgressionArt.LevelTile(LevelButtonState.Locked));
             var bl = tile.gameObject.AddComponent<ButtonLevel>();
             bl.txtNumber = MenuKit.Label(tile.transform, "Number", "", new Vec2(0, 8), new Vec2(140, 100), 64);
-            bl.imaStars = MenuKit.Image(tile.transform, "Stars", new Vec2(0, -92), new Vec2(156, 52), MenuArt.StarRow(0));
+            bl.imaStars = MenuKit.Image(tile.transform, "Stars", new Vec2(0, -92), new Vec2(156, 52), ProgressionArt.StarRow(0));
         }
-        main.buMapBack = MenuKit.Button(canvas, "MapBack", "<", new Vec2(-835, 30), new Vec2(130, 190), MenuArt.Orange, 80);
-        main.buMapNext = MenuKit.Button(canvas, "MapNext", ">", new Vec2(835, 30), new Vec2(130, 190), MenuArt.Orange, 80);
-        var counter = MenuKit.Image(canvas, "PageCounter", new Vec2(0, -372), new Vec2(220, 76), MenuArt.Inset(220, 76));
+        main.buMapBack = MenuKit.Button(canvas, "MapBack", "<", new Vec2(-835, 30), new Vec2(130, 190), Palette.Orange, 80);
+        main.buMapNext = MenuKit.Button(canvas, "MapNext", ">", new Vec2(835, 30), new Vec2(130, 190), Palette.Orange, 80);
+        var counter = MenuKit.Image(canvas, "PageCounter", new Vec2(0, -372), new Vec2(220, 76), ProgressionArt.Inset(220, 76));
         main.txtCountMap = MenuKit.Label(counter.transform, "Text", "1/1", Vec2.Zero, new Vec2(200, 70), 44);
 
-        main.buBugReport = MenuKit.Button(canvas, "BugReport", "REPORT BUG", new Vec2(-560, -475), new Vec2(360, 100), MenuArt.Grey, 38);
-        main.buVideoReward = MenuKit.Button(canvas, "VideoReward", "FREE GIFTS", new Vec2(0, -475), new Vec2(400, 110), MenuArt.Green, 46);
-        main.buUpgrade = MenuKit.Button(canvas, "Upgrade", "UPGRADES", new Vec2(560, -475), new Vec2(400, 110), MenuArt.Blue, 46);
+        main.buBugReport = MenuKit.Button(canvas, "BugReport", "REPORT BUG", new Vec2(-560, -475), new Vec2(360, 100), Palette.GreySteel, 38);
+        main.buVideoReward = MenuKit.Button(canvas, "VideoReward", "FREE GIFTS", new Vec2(0, -475), new Vec2(400, 110), Palette.Green, 46);
+        main.buUpgrade = MenuKit.Button(canvas, "Upgrade", "UPGRADES", new Vec2(560, -475), new Vec2(400, 110), Palette.Blue, 46);
         // Shown only while a rewarded video is ready.
-        var free = MenuKit.Button(canvas, "FreeGem", "FREE", new Vec2(710, 385), new Vec2(260, 70), MenuArt.Orange, 32);
+        var free = MenuKit.Button(canvas, "FreeGem", "FREE", new Vec2(710, 385), new Vec2(260, 70), Palette.Orange, 32);
         FreeGem.Attach(free);
 
         var popup = DifficuftPopup.Build(MenuKit.Canvas("DifficultyCanvas", 50).transform);

@@ -198,21 +198,21 @@ public sealed class MainCode_Weapon : MonoBehaviour
     public static void Build()
     {
         ProgressionStatics.Register();
-        var cam = MenuScene.Camera();
+        var cam = MenuFrame.Camera();
         var canvas = MenuKit.Canvas("WeaponCanvas", 0).transform;
-        MenuScene.Backdrop(canvas);
+        MenuFrame.Backdrop(canvas);
         var main = canvas.gameObject.AddComponent<MainCode_Weapon>();
         main.m_Camera = cam;
-        MenuScene.TopBar(canvas, "ARMORY", out main.txtGem, out main.txtStars, out main.buShop);
-        var lvl = MenuKit.Image(canvas, "LevelChip", new Vec2(-760, 470), new Vec2(330, 90), MenuArt.Inset(330, 90));
+        MenuFrame.TopBar(canvas, "ARMORY", out main.txtGem, out main.txtStars, out main.buShop);
+        var lvl = MenuKit.Image(canvas, "LevelChip", new Vec2(-760, 470), new Vec2(330, 90), ProgressionArt.Inset(330, 90));
         var data = Menus.Data;
         MenuKit.Label(lvl.transform, "Text", "LEVEL " + (data.iCurrentLevel + 1) + "  " + data.CURRENT_DIFFICUFT.ToString().ToUpperInvariant(),
-            Vec2.Zero, new Vec2(320, 80), 36, color: MenuArt.Gold);
+            Vec2.Zero, new Vec2(320, 80), 36, color: Palette.GoldWarm);
 
         string[] names = { "GUNS", "BARRICADES", "SUPPORTS" };
         for (int i = 0; i < 3; i++)
         {
-            var tabButton = MenuKit.Button(canvas, "Tab" + names[i], names[i], new Vec2(-760 + i * 285, 345), new Vec2(275, 96), MenuArt.Orange, 38);
+            var tabButton = MenuKit.Button(canvas, "Tab" + names[i], names[i], new Vec2(-760 + i * 285, 345), new Vec2(275, 96), Palette.Orange, 38);
             var panel = MenuKit.Stretch(canvas, "Panel" + names[i]);
             main.LIST_PANEL.Add(new PanelManager { ePanel = (PANEL)i, buPanel = tabButton, objPanel = panel });
         }
@@ -229,15 +229,15 @@ public sealed class MainCode_Weapon : MonoBehaviour
         var bottom = MenuKit.Board(canvas, "SlotsBar", new Vec2(-15, -440), new Vec2(1270, 170));
         main.m_MainEquipedWeapon = bottom.gameObject.AddComponent<MainEquipedWeapon>();
         main.m_MainEquipedDefense = bottom.gameObject.AddComponent<MainEquipedDefense>();
-        MenuKit.Label(bottom, "GunsLabel", "GUNS", new Vec2(-550, 0), new Vec2(150, 60), 34, color: MenuArt.Gold);
+        MenuKit.Label(bottom, "GunsLabel", "GUNS", new Vec2(-550, 0), new Vec2(150, 60), 34, color: Palette.GoldWarm);
         for (int i = 0; i < 4; i++)
         {
-            var slotButton = MenuKit.PictureButton(bottom, "GunSlot" + (i + 1), new Vec2(-425 + i * 140, 0), new Vec2(130, 130), MenuArt.Inset(130, 130));
+            var slotButton = MenuKit.PictureButton(bottom, "GunSlot" + (i + 1), new Vec2(-425 + i * 140, 0), new Vec2(130, 130), ProgressionArt.Inset(130, 130));
             var slot = new SubWeapon { buThis = slotButton };
             slot.imaIcon = MenuKit.Image(slotButton.transform, "Icon", new Vec2(0, 8), new Vec2(120, 90), null, Color.clear);
             slot.imaIcon.preserveAspect = true;
-            slot.txtAmmo = MenuKit.Label(slotButton.transform, "Ammo", "", new Vec2(0, -46), new Vec2(130, 40), 28, color: MenuArt.Gem);
-            var close = MenuKit.Image(slotButton.transform, "Close", new Vec2(48, 48), new Vec2(44, 44), MenuArt.ButtonFace(44, 44, MenuArt.Red));
+            slot.txtAmmo = MenuKit.Label(slotButton.transform, "Ammo", "", new Vec2(0, -46), new Vec2(130, 40), 28, color: Palette.Gem);
+            var close = MenuKit.Image(slotButton.transform, "Close", new Vec2(48, 48), new Vec2(44, 44), ProgressionArt.ButtonFace(44, 44, Palette.Red));
             MenuKit.Label(close.transform, "X", "x", new Vec2(0, 3), new Vec2(40, 40), 30);
             close.gameObject.SetActive(false);
             slot.objClose = close.gameObject;
@@ -245,14 +245,14 @@ public sealed class MainCode_Weapon : MonoBehaviour
             slotButton.onClick.AddListener(() => main.m_MainEquipedWeapon!.OnSlot(s));
             main.m_MainEquipedWeapon.LIST_BUTTON_WEAPON_EQUITPED.Add(slot);
         }
-        MenuKit.Label(bottom, "DefLabel", "WALLS", new Vec2(135, 0), new Vec2(150, 60), 34, color: MenuArt.Gold);
+        MenuKit.Label(bottom, "DefLabel", "WALLS", new Vec2(135, 0), new Vec2(150, 60), 34, color: Palette.GoldWarm);
         for (int i = 0; i < 3; i++)
         {
-            var slotButton = MenuKit.PictureButton(bottom, "DefenseSlot" + (i + 1), new Vec2(265 + i * 140, 0), new Vec2(130, 130), MenuArt.Inset(130, 130));
+            var slotButton = MenuKit.PictureButton(bottom, "DefenseSlot" + (i + 1), new Vec2(265 + i * 140, 0), new Vec2(130, 130), ProgressionArt.Inset(130, 130));
             var slot = new SubDefense { buThis = slotButton };
             slot.imaIcon = MenuKit.Image(slotButton.transform, "Icon", Vec2.Zero, new Vec2(110, 100), null, Color.clear);
             slot.imaIcon.preserveAspect = true;
-            var close = MenuKit.Image(slotButton.transform, "Close", new Vec2(48, 48), new Vec2(44, 44), MenuArt.ButtonFace(44, 44, MenuArt.Red));
+            var close = MenuKit.Image(slotButton.transform, "Close", new Vec2(48, 48), new Vec2(44, 44), ProgressionArt.ButtonFace(44, 44, Palette.Red));
             MenuKit.Label(close.transform, "X", "x", new Vec2(0, 3), new Vec2(40, 40), 30);
             close.gameObject.SetActive(false);
             slot.objClose = close.gameObject;
@@ -260,8 +260,8 @@ public sealed class MainCode_Weapon : MonoBehaviour
             slotButton.onClick.AddListener(() => main.m_MainEquipedDefense!.OnSlot(s));
             main.m_MainEquipedDefense.LIST_BUTTON_DEFENSE_EQUITPED.Add(slot);
         }
-        main.buBack = MenuKit.Button(canvas, "Back", "BACK", new Vec2(-810, -440), new Vec2(240, 110), MenuArt.Red, 46);
-        main.buStart = MenuKit.Button(canvas, "Start", "START", new Vec2(790, -440), new Vec2(300, 130), MenuArt.Green, 60);
+        main.buBack = MenuKit.Button(canvas, "Back", "BACK", new Vec2(-810, -440), new Vec2(240, 110), Palette.Red, 46);
+        main.buStart = MenuKit.Button(canvas, "Start", "START", new Vec2(790, -440), new Vec2(300, 130), Palette.Green, 60);
     }
 
     static ScrollRect List(Transform tab, out Transform content)
@@ -285,16 +285,16 @@ public sealed class MainCode_Weapon : MonoBehaviour
     {
         var b = ArmoryPanel.Board(tab, "GunPanel");
         var p = b.gameObject.AddComponent<MainPanelWeapon>();
-        p.txtName = MenuKit.Label(b, "Name", "", new Vec2(0, 265), new Vec2(800, 70), 52, color: MenuArt.Gold);
+        p.txtName = MenuKit.Label(b, "Name", "", new Vec2(0, 265), new Vec2(800, 70), 52, color: Palette.GoldWarm);
         ArmoryPanel.IconWell(b, out var icon); p.imaIcon = icon;
-        p.txtUnlock = MenuKit.Label(b, "State", "", new Vec2(200, 175), new Vec2(420, 60), 32, color: MenuArt.Ink);
-        p.imaLevel = MenuKit.Image(b, "Level", new Vec2(200, 110), new Vec2(378, 54), MenuArt.LevelPips(1));
-        p.txtAmmo = MenuKit.Label(b, "Ammo", "", new Vec2(200, 45), new Vec2(420, 56), 34, color: MenuArt.Gem);
-        p.imaDamage = ArmoryPanel.Bar(b, "DAMAGE", -40, MenuArt.Red, out p.imaDamageNext, true);
-        p.imaFireRate = ArmoryPanel.Bar(b, "FIRE RATE", -95, MenuArt.Orange, out _, false);
-        p.buUpgrade = ArmoryPanel.PricedButton(b, "Upgrade", "UPGRADE", -280, MenuArt.Blue, out p.txtPriceUpgrade);
-        p.buBuyAmmo = ArmoryPanel.PricedButton(b, "BuyAmmo", "BUY AMMO", 0, MenuArt.Green, out p.txtPriceAmmo);
-        p.buUnlockNow = ArmoryPanel.PricedButton(b, "UnlockNow", "UNLOCK", 280, MenuArt.Orange, out p.txtPriceUnlock);
+        p.txtUnlock = MenuKit.Label(b, "State", "", new Vec2(200, 175), new Vec2(420, 60), 32, color: Palette.CreamLight);
+        p.imaLevel = MenuKit.Image(b, "Level", new Vec2(200, 110), new Vec2(378, 54), ProgressionArt.LevelPips(1));
+        p.txtAmmo = MenuKit.Label(b, "Ammo", "", new Vec2(200, 45), new Vec2(420, 56), 34, color: Palette.Gem);
+        p.imaDamage = ArmoryPanel.Bar(b, "DAMAGE", -40, Palette.Red, out p.imaDamageNext, true);
+        p.imaFireRate = ArmoryPanel.Bar(b, "FIRE RATE", -95, Palette.Orange, out _, false);
+        p.buUpgrade = ArmoryPanel.PricedButton(b, "Upgrade", "UPGRADE", -280, Palette.Blue, out p.txtPriceUpgrade);
+        p.buBuyAmmo = ArmoryPanel.PricedButton(b, "BuyAmmo", "BUY AMMO", 0, Palette.Green, out p.txtPriceAmmo);
+        p.buUnlockNow = ArmoryPanel.PricedButton(b, "UnlockNow", "UNLOCK", 280, Palette.Orange, out p.txtPriceUnlock);
         foreach (var bu in new[] { p.buUpgrade, p.buBuyAmmo, p.buUnlockNow }) { var pressed = bu; pressed.onClick.AddListener(() => p.SetButton(pressed)); }
         return p;
     }
@@ -303,14 +303,14 @@ public sealed class MainCode_Weapon : MonoBehaviour
     {
         var b = ArmoryPanel.Board(tab, "DefensePanel");
         var p = b.gameObject.AddComponent<MainPanelDefense>();
-        p.txtName = MenuKit.Label(b, "Name", "", new Vec2(0, 265), new Vec2(800, 70), 52, color: MenuArt.Gold);
+        p.txtName = MenuKit.Label(b, "Name", "", new Vec2(0, 265), new Vec2(800, 70), 52, color: Palette.GoldWarm);
         ArmoryPanel.IconWell(b, out var icon); p.imaIcon = icon;
         p.txtUnlock = MenuKit.Label(b, "State", "", new Vec2(200, 175), new Vec2(420, 60), 32);
-        p.imaLevel = MenuKit.Image(b, "Level", new Vec2(200, 110), new Vec2(378, 54), MenuArt.LevelPips(1));
-        p.txtDefense = MenuKit.Label(b, "Strength", "", new Vec2(200, 45), new Vec2(420, 56), 34, color: MenuArt.Gem);
-        p.imaDefense = ArmoryPanel.Bar(b, "DEFENSE", -60, MenuArt.Blue, out p.imaDefenseNext, true);
-        p.buUpgrade = ArmoryPanel.PricedButton(b, "Upgrade", "UPGRADE", -150, MenuArt.Blue, out p.txtPriceUpgrade);
-        p.buUnlockNow = ArmoryPanel.PricedButton(b, "UnlockNow", "UNLOCK", 150, MenuArt.Orange, out p.txtPriceUnlock);
+        p.imaLevel = MenuKit.Image(b, "Level", new Vec2(200, 110), new Vec2(378, 54), ProgressionArt.LevelPips(1));
+        p.txtDefense = MenuKit.Label(b, "Strength", "", new Vec2(200, 45), new Vec2(420, 56), 34, color: Palette.Gem);
+        p.imaDefense = ArmoryPanel.Bar(b, "DEFENSE", -60, Palette.Blue, out p.imaDefenseNext, true);
+        p.buUpgrade = ArmoryPanel.PricedButton(b, "Upgrade", "UPGRADE", -150, Palette.Blue, out p.txtPriceUpgrade);
+        p.buUnlockNow = ArmoryPanel.PricedButton(b, "UnlockNow", "UNLOCK", 150, Palette.Orange, out p.txtPriceUnlock);
         foreach (var bu in new[] { p.buUpgrade, p.buUnlockNow }) { var pressed = bu; pressed.onClick.AddListener(() => p.SetButton(pressed)); }
         return p;
     }
@@ -319,12 +319,12 @@ public sealed class MainCode_Weapon : MonoBehaviour
     {
         var b = ArmoryPanel.Board(tab, "SupportPanel");
         var p = b.gameObject.AddComponent<MainPanelSupport>();
-        p.txtName = MenuKit.Label(b, "Name", "", new Vec2(0, 265), new Vec2(800, 70), 52, color: MenuArt.Gold);
+        p.txtName = MenuKit.Label(b, "Name", "", new Vec2(0, 265), new Vec2(800, 70), 52, color: Palette.GoldWarm);
         ArmoryPanel.IconWell(b, out var icon); p.imaIcon = icon;
         MenuKit.Label(b, "OwnedLabel", "OWNED", new Vec2(200, 175), new Vec2(420, 50), 32);
-        p.txtValue = MenuKit.Label(b, "Value", "", new Vec2(200, 110), new Vec2(420, 80), 64, color: MenuArt.Gem);
+        p.txtValue = MenuKit.Label(b, "Value", "", new Vec2(200, 110), new Vec2(420, 80), 64, color: Palette.Gem);
         p.txtContent = MenuKit.Label(b, "Content", "", new Vec2(0, -60), new Vec2(780, 120), 34, bold: false);
-        p.buBuy = ArmoryPanel.PricedButton(b, "Buy", "BUY", 0, MenuArt.Green, out p.txtPrice);
+        p.buBuy = ArmoryPanel.PricedButton(b, "Buy", "BUY", 0, Palette.Green, out p.txtPrice);
         var buy = p.buBuy; buy.onClick.AddListener(() => p.SetButton(buy));
         return p;
     }

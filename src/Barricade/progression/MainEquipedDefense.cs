@@ -17,7 +17,7 @@ public sealed class MainEquipedDefense : MonoBehaviour
         var slot = LIST_BUTTON_DEFENSE_EQUITPED.Find(s => s.isEmpty);
         if (slot == null) return;
         slot._data = defense;
-        if (slot.imaIcon != null) { slot.imaIcon.sprite = MenuArt.Icon(defense.sprIcon); slot.imaIcon.color = Color.white; }
+        if (slot.imaIcon != null) { slot.imaIcon.sprite = ProgressionArt.Icon(defense.sprIcon); slot.imaIcon.color = Color.white; }
         slot.objClose?.SetActive(!defense.m_Data.bDefault);
     }
 

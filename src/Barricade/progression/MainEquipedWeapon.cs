@@ -35,7 +35,7 @@ public sealed class MainEquipedWeapon : MonoBehaviour
     void Fill(SubWeapon slot, GunData gun)
     {
         slot._gundata = gun;
-        if (slot.imaIcon != null) { slot.imaIcon.sprite = MenuArt.Icon(gun.sprIcon); slot.imaIcon.color = Color.white; }
+        if (slot.imaIcon != null) { slot.imaIcon.sprite = ProgressionArt.Icon(gun.sprIcon); slot.imaIcon.color = Color.white; }
         slot.objClose?.SetActive(!gun.m_data.bIsDefaultGun);
         RefreshAmmo(gun);
     }

@@ -32,12 +32,12 @@ public sealed class MainPanelDefense : MonoBehaviour
         if (txtUnlock != null)
             txtUnlock.text = d.bUnlocked ? "STATE: UNLOCKED"
                 : def.bIsOnlyCoinUnlock ? "UNLOCKS ONLY WITH GEMS" : "UNLOCKS ON LEVEL " + def.iLevelToUnlock;
-        if (imaIcon != null) { imaIcon.sprite = MenuArt.Icon(def.sprIcon); imaIcon.color = d.bUnlocked ? Engine.Rendering.Color.white : MenuKit.Greyed; }
+        if (imaIcon != null) { imaIcon.sprite = ProgressionArt.Icon(def.sprIcon); imaIcon.color = d.bUnlocked ? Engine.Rendering.Color.white : MenuKit.Greyed; }
         int strength = def.GetDefense(d.eLevel);
         if (txtDefense != null) txtDefense.text = "STRENGTH: " + strength;
         ArmoryPanel.Fill(imaDefense, strength / MaxDefense);
         ArmoryPanel.Fill(imaDefenseNext, d.eLevel == ITEM_LEVEL.level_7 ? 0 : def.GetDefense(d.eLevel + 1) / MaxDefense);
-        if (imaLevel != null) imaLevel.sprite = MenuArt.LevelPips((int)d.eLevel + 1);
+        if (imaLevel != null) imaLevel.sprite = ProgressionArt.LevelPips((int)d.eLevel + 1);
         if (txtPriceUpgrade != null) txtPriceUpgrade.text = def.GetPriceToUpgrade(d.eLevel).ToString();
         if (txtPriceUnlock != null) txtPriceUnlock.text = Math.Max(0, def.iPriteToUnlock).ToString();
         ArmoryPanel.SetShown(buUpgrade, d.bUnlocked);

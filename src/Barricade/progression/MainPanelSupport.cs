@@ -28,7 +28,7 @@ public sealed class MainPanelSupport : MonoBehaviour
         if (txtValue != null) txtValue.text = s.m_data.iCurrentValue + "+1";
         if (txtContent != null) txtContent.text = s.strContent;
         if (txtPrice != null) txtPrice.text = Math.Max(0, s.iPrice).ToString();
-        if (imaIcon != null) imaIcon.sprite = MenuArt.Icon(s.sprIcon);
+        if (imaIcon != null) imaIcon.sprite = ProgressionArt.Icon(s.sprIcon);
         bool max = s.m_data.iCurrentValue >= s.iMaxValue;
         if (buBuy != null) { MenuKit.SetCaption(buBuy, max ? "MAX" : "BUY"); MenuKit.SetGrey(buBuy, max); }
     }

@@ -37,11 +37,11 @@ public sealed class MainPanelWeapon : MonoBehaviour
         if (txtUnlock != null)
             txtUnlock.text = d.bUnlocked ? "STATE: UNLOCKED"
                 : gun.bIsOnlyCoinUnlock ? "UNLOCKS ONLY WITH GEMS" : "UNLOCKS ON LEVEL " + gun.iLevelToUnlock;
-        if (imaIcon != null) imaIcon.sprite = MenuArt.Icon(d.bUnlocked ? gun.sprIcon : gun.sprIcon_gray);
+        if (imaIcon != null) imaIcon.sprite = ProgressionArt.Icon(d.bUnlocked ? gun.sprIcon : gun.sprIcon_gray);
         ArmoryPanel.Fill(imaDamage, gun.GetDamage(d.eLevel) / MaxDamage);
         ArmoryPanel.Fill(imaDamageNext, d.eLevel == ITEM_LEVEL.level_7 ? 0 : gun.GetDamage(d.eLevel + 1) / MaxDamage);
         ArmoryPanel.Fill(imaFireRate, gun.fTimeloadOrBullet > 0 ? 1f / gun.fTimeloadOrBullet / MaxFireRate : 0);
-        if (imaLevel != null) imaLevel.sprite = MenuArt.LevelPips((int)d.eLevel + 1);
+        if (imaLevel != null) imaLevel.sprite = ProgressionArt.LevelPips((int)d.eLevel + 1);
         if (txtPriceUpgrade != null) txtPriceUpgrade.text = gun.GetPriceToUpgrade(d.eLevel).ToString();
         if (txtPriceAmmo != null) txtPriceAmmo.text = AmmoOfferOf(gun).price.ToString();
         if (txtPriceUnlock != null) txtPriceUnlock.text = Math.Max(0, gun.iPriceToUnlock).ToString();

@@ -59,10 +59,10 @@ public static class MenuKit
         t.text = text;
         t.fontSize = fontSize;
         t.alignment = align;
-        t.color = color ?? MenuArt.Ink;
+        t.color = color ?? Palette.CreamLight;
         t.bold = bold;
         t.outline = outline;
-        t.outlineColor = UiKit.Outline;
+        t.outlineColor = Palette.LabelRim;
         return t;
     }
 
@@ -75,11 +75,11 @@ public static class MenuKit
     }
 
     static UiKit.Tone ToneOf(Color face) =>
-        face == MenuArt.Green ? UiKit.Tone.Green
-        : face == MenuArt.Orange ? UiKit.Tone.Orange
-        : face == MenuArt.Red ? UiKit.Tone.Red
-        : face == MenuArt.Blue ? UiKit.Tone.Blue
-        : face == MenuArt.Grey ? UiKit.Tone.Metal
+        face == Palette.Green ? UiKit.Tone.Green
+        : face == Palette.Orange ? UiKit.Tone.Orange
+        : face == Palette.Red ? UiKit.Tone.Red
+        : face == Palette.Blue ? UiKit.Tone.Blue
+        : face == Palette.GreySteel ? UiKit.Tone.Metal
         : UiKit.Tone.Wood;
 
     /// <summary>A wooden board (panels, lists).</summary>
@@ -120,14 +120,14 @@ public static class MenuKit
     {
         if (b.targetGraphic != null) b.targetGraphic.color = grey ? Greyed : Color.white;
         var t = Caption(b);
-        if (t != null) t.color = grey ? new Color(0.85f, 0.85f, 0.85f) : MenuArt.Ink;
+        if (t != null) t.color = grey ? new Color(0.85f, 0.85f, 0.85f) : Palette.CreamLight;
     }
 
     /// <summary>A horizontal bar: dark track and a coloured left fill; returns the fill.</summary>
     public static Image Bar(Transform parent, string name, Vec2 pos, Vec2 size, Color fill)
     {
-        var track = Image(parent, name, pos, size, MenuArt.Inset((int)size.X, (int)size.Y));
-        var f = Image(track.transform, "Fill", Vec2.Zero, size - new Vec2(8, 8), MenuArt.White(), fill);
+        var track = Image(parent, name, pos, size, ProgressionArt.Inset((int)size.X, (int)size.Y));
+        var f = Image(track.transform, "Fill", Vec2.Zero, size - new Vec2(8, 8), ProgressionArt.White(), fill);
         f.fillHorizontal = true;
         f.fillAmount = 0;
         return f;

@@ -100,7 +100,7 @@ public static class ProgressionShowcase
     /// <summary>The battle field of the chosen level behind an end-of-battle popup.</summary>
     static Transform Field(int level)
     {
-        MenuScene.Camera();
+        MenuFrame.Camera();
         var canvas = MenuKit.Canvas("ShowcaseCanvas", 150).transform;
         var bg = MenuKit.Stretch(canvas, "Field").AddComponent<Image>();
         bg.sprite = LevelPreview.For(level - 1);

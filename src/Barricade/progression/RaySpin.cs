@@ -22,6 +22,6 @@ public sealed class RaySpin : MonoBehaviour
         if (image == null) return;
         float a = -transform.localEulerZ % 30f;
         if (a < 0) a += 30f;
-        image.sprite = MenuArt.RayFrame((int)(a / 2f) % MenuArt.RayFrames);
+        image.sprite = ProgressionArt.RayFrame((int)(a / 2f) % ProgressionArt.RayFrames);
     }
 }

@@ -117,14 +117,14 @@ public sealed class Shop : MonoBehaviour
             int col = i % 4, row = i / 4;
             int inRow = row == 0 ? Math.Min(4, packs.Count) : packs.Count - 4;
             float x = (col - (inRow - 1) / 2f) * 380;
-            var card = MenuKit.Image(board, "Pack" + (i + 1), new Vec2(x, 175 - row * 370), new Vec2(350, 340), MenuArt.Inset(350, 340));
+            var card = MenuKit.Image(board, "Pack" + (i + 1), new Vec2(x, 175 - row * 370), new Vec2(350, 340), ProgressionArt.Inset(350, 340));
             var r = new IAP_GEM { DATA = packs[i] };
             r.txtName = MenuKit.Label(card.transform, "Name", "", new Vec2(0, 128), new Vec2(330, 50), 32);
-            MenuKit.Image(card.transform, "Icon", new Vec2(0, 40), new Vec2(120 + Math.Min(i, 6) * 6, 120 + Math.Min(i, 6) * 6), MenuArt.Icon("reward_gem"));
-            r.txtValue = MenuKit.Label(card.transform, "Value", "", new Vec2(0, -55), new Vec2(330, 60), 50, color: MenuArt.Gem);
-            r.buBuy = MenuKit.Button(card.transform, "Buy", "$", new Vec2(0, -125), new Vec2(250, 80), MenuArt.Green, 42);
+            MenuKit.Image(card.transform, "Icon", new Vec2(0, 40), new Vec2(120 + Math.Min(i, 6) * 6, 120 + Math.Min(i, 6) * 6), ProgressionArt.Icon("reward_gem"));
+            r.txtValue = MenuKit.Label(card.transform, "Value", "", new Vec2(0, -55), new Vec2(330, 60), 50, color: Palette.Gem);
+            r.buBuy = MenuKit.Button(card.transform, "Buy", "$", new Vec2(0, -125), new Vec2(250, 80), Palette.Green, 42);
             r.txtPrice = MenuKit.Caption(r.buBuy);
-            var sale = MenuKit.Image(card.transform, "Sale", new Vec2(130, 178), new Vec2(120, 60), MenuArt.ButtonFace(120, 60, MenuArt.Red));
+            var sale = MenuKit.Image(card.transform, "Sale", new Vec2(130, 178), new Vec2(120, 60), ProgressionArt.ButtonFace(120, 60, Palette.Red));
             r.txtSale = MenuKit.Label(sale.transform, "Text", "", new Vec2(0, 3), new Vec2(110, 50), 32);
             p.LIST_IAP_GEM.Add(r);
         }

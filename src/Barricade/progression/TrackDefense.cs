@@ -49,7 +49,7 @@ public sealed class TrackDefense : MonoBehaviour
         if (txtName != null) txtName.text = DEFENSE_DATA.strName;
         if (imaIcon != null)
         {
-            imaIcon.sprite = MenuArt.Icon(DEFENSE_DATA.sprIcon);
+            imaIcon.sprite = ProgressionArt.Icon(DEFENSE_DATA.sprIcon);
             imaIcon.color = unlocked ? Engine.Rendering.Color.white : MenuKit.Greyed;
         }
         objLock?.gameObject.SetActive(!unlocked);

@@ -38,7 +38,7 @@ public sealed class TrackSupport : MonoBehaviour
         if (SUPPORT_DATA == null) return;
         if (txtName != null) txtName.text = SUPPORT_DATA.strName;
         if (txtCount != null) txtCount.text = SUPPORT_DATA.m_data.iCurrentValue + "/" + SUPPORT_DATA.iMaxValue;
-        if (imaIcon != null) imaIcon.sprite = MenuArt.Icon(SUPPORT_DATA.sprIcon);
+        if (imaIcon != null) imaIcon.sprite = ProgressionArt.Icon(SUPPORT_DATA.sprIcon);
     }
 
     void OnRow()

@@ -55,7 +55,7 @@ public sealed class TrackWeapon : MonoBehaviour
         if (GUN_DATA == null) return;
         bool unlocked = GUN_DATA.m_data.bUnlocked;
         if (txtName != null) txtName.text = GUN_DATA.strNAME;
-        if (imaIcon != null) imaIcon.sprite = MenuArt.Icon(unlocked ? GUN_DATA.sprIcon : GUN_DATA.sprIcon_gray);
+        if (imaIcon != null) imaIcon.sprite = ProgressionArt.Icon(unlocked ? GUN_DATA.sprIcon : GUN_DATA.sprIcon_gray);
         imaLock?.gameObject.SetActive(!unlocked);
         buEquip?.gameObject.SetActive(unlocked);
         ArmoryRow.DrawEquip(buEquip, GUN_DATA.m_data.bEquiped);

@@ -72,18 +72,18 @@ public sealed class Victory : MonoBehaviour
         var board = MenuKit.PopupFrame(layer, "Victory", size, "VICTORY!", out var root, out _);
         root.SetActive(false);
         var p = root.AddComponent<Victory>();
-        var ray = MenuKit.Image(board, "Ray", new Vec2(0, 80), new Vec2(640, 640), MenuArt.RayFrame(0));
+        var ray = MenuKit.Image(board, "Ray", new Vec2(0, 80), new Vec2(640, 640), ProgressionArt.RayFrame(0));
         ray.gameObject.AddComponent<RaySpin>();
-        p.txtLevel = MenuKit.Label(board, "Level", "LEVEL 1", new Vec2(0, 240), new Vec2(800, 90), 64, color: MenuArt.Gold);
+        p.txtLevel = MenuKit.Label(board, "Level", "LEVEL 1", new Vec2(0, 240), new Vec2(800, 90), 64, color: Palette.GoldWarm);
         for (int i = 0; i < 3; i++)
         {
             var pos = new Vec2(-230 + i * 230, i == 1 ? 70 : 40);
             float s = i == 1 ? 230 : 190;
-            MenuKit.Image(board, "Socket" + (i + 1), pos, new Vec2(s, s), MenuArt.Star(false));
-            p.LIST_STAR[i] = MenuKit.Image(board, "Star" + (i + 1), pos, new Vec2(s, s), MenuArt.Star(true));
+            MenuKit.Image(board, "Socket" + (i + 1), pos, new Vec2(s, s), ProgressionArt.Star(false));
+            p.LIST_STAR[i] = MenuKit.Image(board, "Star" + (i + 1), pos, new Vec2(s, s), ProgressionArt.Star(true));
         }
         MenuKit.Label(board, "Cleared", "All waves cleared!", new Vec2(0, -120), new Vec2(800, 70), 44, bold: false);
-        p.buContinue = MenuKit.Button(board, "Continue", "CONTINUE", new Vec2(0, -260), new Vec2(420, 130), MenuArt.Green, 54);
+        p.buContinue = MenuKit.Button(board, "Continue", "CONTINUE", new Vec2(0, -260), new Vec2(420, 130), Palette.Green, 54);
         var cont = p.buContinue;
         cont.onClick.AddListener(() => p.SetButton(cont));
         // The spinning ray reaches the top edge; the title ribbon stays in front of it.

@@ -41,7 +41,7 @@ public sealed class VictoryReward : MonoBehaviour
         p.bX2Gem = false;
         Menus.Sound(TheSoundManager.SOUND.ui_wood_board);
         p.REWARD = record;
-        if (p.imaIcon != null) p.imaIcon.sprite = MenuArt.Icon(record.sprIcon);
+        if (p.imaIcon != null) p.imaIcon.sprite = ProgressionArt.Icon(record.sprIcon);
         if (RewardData.IsVictoryKind(record.eReward))
         {
             bool ready = TheAdsManager.Instance != null && TheAdsManager.Instance.isReadyRewardedVideoAd();
@@ -110,12 +110,12 @@ public sealed class VictoryReward : MonoBehaviour
         var p = root.AddComponent<VictoryReward>();
         // Guns and barricades that unlock (level gates, armory purchases) announce themselves here.
         UnlockNotice.show = Armory.ShowNotice;
-        var ray = MenuKit.Image(board, "Ray", new Vec2(0, 90), new Vec2(420, 420), MenuArt.RayFrame(0));
+        var ray = MenuKit.Image(board, "Ray", new Vec2(0, 90), new Vec2(420, 420), ProgressionArt.RayFrame(0));
         ray.gameObject.AddComponent<RaySpin>();
-        p.imaIcon = MenuKit.Image(board, "Icon", new Vec2(0, 90), new Vec2(220, 220), MenuArt.Icon("reward_gem"));
+        p.imaIcon = MenuKit.Image(board, "Icon", new Vec2(0, 90), new Vec2(220, 220), ProgressionArt.Icon("reward_gem"));
         p.txtContent = MenuKit.Label(board, "Content", "", new Vec2(0, -110), new Vec2(880, 120), 50);
-        p.buReceive = MenuKit.Button(board, "Receive", "RECEIVE", new Vec2(-190, -250), new Vec2(340, 120), MenuArt.Green, 50);
-        p.buX2Gem = MenuKit.Button(board, "X2Gem", "x2 GEMS", new Vec2(190, -250), new Vec2(340, 120), MenuArt.Orange, 50);
+        p.buReceive = MenuKit.Button(board, "Receive", "RECEIVE", new Vec2(-190, -250), new Vec2(340, 120), Palette.Green, 50);
+        p.buX2Gem = MenuKit.Button(board, "X2Gem", "x2 GEMS", new Vec2(190, -250), new Vec2(340, 120), Palette.Orange, 50);
         p.buX2Gem.gameObject.SetActive(false);
         var receive = p.buReceive; var x2 = p.buX2Gem;
         receive.onClick.AddListener(() => p.SetButton(receive));

@@ -84,12 +84,12 @@ public sealed class VideoReward : MonoBehaviour
         var buttons = new Button[4];
         for (int i = 0; i < 4; i++)
         {
-            var card = MenuKit.Image(board, "Card" + (i + 1), new Vec2(-480 + i * 320, -40), new Vec2(280, 400), MenuArt.Inset(280, 400));
-            MenuKit.Label(card.transform, "Gift", "GIFT " + (i + 1), new Vec2(0, 160), new Vec2(260, 60), 40, color: MenuArt.Gold);
-            MenuKit.Image(card.transform, "Icon", new Vec2(0, 60), new Vec2(130, 130), MenuArt.Icon("reward_gift"));
+            var card = MenuKit.Image(board, "Card" + (i + 1), new Vec2(-480 + i * 320, -40), new Vec2(280, 400), ProgressionArt.Inset(280, 400));
+            MenuKit.Label(card.transform, "Gift", "GIFT " + (i + 1), new Vec2(0, 160), new Vec2(260, 60), 40, color: Palette.GoldWarm);
+            MenuKit.Image(card.transform, "Icon", new Vec2(0, 60), new Vec2(130, 130), ProgressionArt.Icon("reward_gift"));
             MenuKit.Label(card.transform, "Content", GiftTexts[i], new Vec2(0, -55), new Vec2(260, 120), 30, bold: false);
-            var b = MenuKit.Button(card.transform, "Watch", "WATCH", new Vec2(0, -150), new Vec2(230, 86), MenuArt.Green, 38);
-            var marker = MenuKit.Image(b.transform, "Marker", new Vec2(95, 35), new Vec2(44, 44), MenuArt.Star(true));
+            var b = MenuKit.Button(card.transform, "Watch", "WATCH", new Vec2(0, -150), new Vec2(230, 86), Palette.Green, 38);
+            var marker = MenuKit.Image(b.transform, "Marker", new Vec2(95, 35), new Vec2(44, 44), ProgressionArt.Star(true));
             buttons[i] = b;
         }
         (p.buWacthAds1, p.buWacthAds2, p.buWacthAds3, p.buWacthAds4) = (buttons[0], buttons[1], buttons[2], buttons[3]);

@@ -54,7 +54,7 @@ public sealed class DialogTests : IDisposable
         Assert.Equal("MUSIC ON", s.txtMusic!.text);
         Click(s.buMusic);
         Assert.Equal("MUSIC OFF", s.txtMusic.text);
-        Assert.Equal(UiKit.Grey, s.txtMusic.color);
+        Assert.Equal(Palette.Grey, s.txtMusic.color);
         Assert.True(MusicManager.Instance!.Mute);
         Click(s.buSound);
         Assert.Equal("SOUND OFF", s.txtSound!.text);

@@ -1,5 +1,6 @@
 using Barricade.Engine;
 using Barricade.Engine.Rendering;
+using Barricade.Foundation;
 
 namespace Barricade.Battle.Art;
 
@@ -10,7 +11,11 @@ namespace Barricade.Battle.Art;
 internal static class ArtKit
 {
     public const float PPU = 100f;
-    public static readonly Color Ink = Color.FromHex("#1C1822");
+
+    /// <summary>Edge width of the gear art (guns, soldier, supports, barricades) in pixels.</summary>
+    public const float GearRimWidth = 2.5f;
+    /// <summary>The dark edge every gear shape carries unless it says otherwise.</summary>
+    public static readonly Rim GearRim = new(Palette.InkCharcoal, GearRimWidth);
 
     public static Color Hex(string hex) => Color.FromHex(hex);
 
@@ -25,7 +30,7 @@ internal static class ArtKit
         var img = new PixelImage(w, h);
         draw(img);
         if (shade) img.ShadeVertical(1.07f, 0.84f);
-        if (outline > 0) img.Outline(Ink, outline);
+        if (outline > 0) img.Outline(Palette.InkDark, outline);
         var tex = new Texture2D(img, name);
         return Sprite.Create(tex, new Rect(0, 0, w, h), new Vec2(pivotX, pivotY), ppu);
     }

@@ -1,5 +1,6 @@
 using Barricade.Engine.Rendering;
 using static Barricade.Battle.Art.ArtKit;
+using Barricade.Foundation;
 
 namespace Barricade.Battle.Art;
 
@@ -190,7 +191,7 @@ internal static class BackgroundArt
         for (float x = -10; x < W + 20; x += R(r, 18, 34))
             p.FillEllipse(x, H + 4, R(r, 18, 34), R(r, 10, 20), lip);
         // Only the lip gets the ink outline; outlined after the vignettes it traced an arc where they overlap.
-        p.Outline(ArtKit.Ink, 2);
+        p.Outline(Palette.InkDark, 2);
         p.FillGradient(0, 0, W, 50, Alpha(Hex("#000000"), 0.45f), Alpha(Hex("#000000"), 0f));
         p.FillGradient(W - 40, 0, 40, H, Alpha(Hex("#000000"), 0f), Alpha(Hex("#000000"), 0.35f), horizontal: true);
         var tex = new Texture2D(p, "frame_" + name);

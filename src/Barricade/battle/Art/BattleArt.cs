@@ -1,16 +1,15 @@
 using Barricade.Engine.Rendering;
+using Barricade.Foundation;
 
 namespace Barricade.Battle.Art;
 
 /// <summary>
-/// The battle's pictures by name, drawn in code the first time they are asked for and cached in the sprite registry.
+/// The battle's pictures by name: recipes drawn in code the first time they are asked for, kept by <see cref="PictureCache"/>.
 /// Names registered by other parts of the game are found too.
 /// </summary>
 public static class BattleArt
 {
     private static readonly Dictionary<string, Func<Sprite>> s_recipes = new();
-    // Drawn pictures outlive a reset of the sprite registry (the headless host resets it per run); drawing is the cost.
-    private static readonly Dictionary<string, Sprite> s_made = new();
 
     static BattleArt()
     {
@@ -22,23 +21,13 @@ public static class BattleArt
 
     internal static void Add(string name, Func<Sprite> recipe) => s_recipes[name] = recipe;
 
-    /// <summary>The named picture, or null when nobody draws it.</summary>
+    /// <summary>The named picture, or null when nobody draws it. Drawn pictures are kept by the picture cache.</summary>
     public static Sprite? Get(string? name)
     {
         if (string.IsNullOrEmpty(name)) return null;
-        var s = Sprites.Get(name);
+        var s = PictureCache.Get(name);
         if (s != null) return s;
-        lock (s_made)
-        {
-            if (!s_made.TryGetValue(name, out s))
-            {
-                if (!s_recipes.TryGetValue(name, out var recipe)) return null;
-                s = recipe();
-                s_made[name] = s;
-            }
-        }
-        Sprites.Register(name, s);
-        return s;
+        return s_recipes.TryGetValue(name, out var recipe) ? PictureCache.GetOrMake(name, recipe) : null;
     }
 
     public static bool Has(string name) => s_recipes.ContainsKey(name) || Sprites.Has(name);

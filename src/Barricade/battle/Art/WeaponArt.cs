@@ -5,6 +5,7 @@ using Barricade.Battle.Zombies;
 using Barricade.Engine;
 using Barricade.Engine.Rendering;
 using static Barricade.Foundation.TheEnumManager;
+using static Barricade.Battle.Art.ArtKit;
 
 namespace Barricade.Battle.Art;
 
@@ -61,7 +62,7 @@ public static class WeaponArt
             for (int st = 0; st < 3; st++)
                 GearSprites.Register($"defense_{d}_{st}", DefenseDrawings.Barricade(d, st));
             var icon = DefenseDrawings.Barricade(d, 0);
-            GearSprites.Register("icon_defense_" + d, Crop(icon, 0, 0, icon.width, 260));
+            GearSprites.Register("icon_defense_" + d, icon.Crop(0, 0, icon.width, 260));
         }
         GearSprites.Register("boss_bullet_stone", BossDrawings.Stone());
         GearSprites.Register("boss_bullet_fire", BossDrawings.FireShell());
@@ -74,11 +75,10 @@ public static class WeaponArt
     {
         var hand = SoldierDrawings.Hand(w, HandW, HandH, HandSx, HandSy, GunScale);
         GearSprites.Register("hand_" + w, hand, HandSx, HandSy);
-        var icon = new GearPainter(256, 128);
-        icon.outlineWidth = 3f;
-        GunDrawings.Draw(icon, w, IconGrip(w), 78, IconScale(w));
+        var icon = new PixelImage(256, 128);
+        GunDrawings.Draw(icon, w, IconGrip(w), 78, IconScale(w), rimWidth: 3f);
         GearSprites.Register("icon_gun_" + w, icon);
-        GearSprites.Register("icon_gun_" + w + "_gray", GearSprites.Gray(icon));
+        GearSprites.Register("icon_gun_" + w + "_gray", icon.Greyed());
         GearSprites.Register("shell_" + w, ShellDrawings.Shell(w), 0, ShellDrawings.Height / 2f);
         GearSprites.Register("bullet_" + w, BulletDrawings.Bullet(w));
     }
@@ -104,12 +104,6 @@ public static class WeaponArt
         _ => 108,
     };
 
-    static GearPainter Crop(GearPainter p, int x0, int y0, int w, int h)
-    {
-        var c = new GearPainter(w, h);
-        for (int y = 0; y < h; y++) Buffer.BlockCopy(p.pixels, ((y0 + y) * p.width + x0) * 4, c.pixels, y * w * 4, w * 4);
-        return c;
-    }
 
     public static Sprite? Icon(GunData g) => Sprites.Get(g.sprIcon) ?? Sprites.Get("icon_gun_" + g.ORIGINAL_DATA.eWeapon);
     public static Sprite? BulletSprite(GunData g) => Sprites.Get(g.sprBullet) ?? Sprites.Get("bullet_" + g.ORIGINAL_DATA.eWeapon);

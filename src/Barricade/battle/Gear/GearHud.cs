@@ -4,7 +4,8 @@ using Barricade.Engine;
 using Barricade.Engine.Rendering;
 using Barricade.Engine.UI;
 using static Barricade.Foundation.TheEnumManager;
-using RGBA = Barricade.Battle.Art.GearPainter.RGBA;
+using static Barricade.Battle.Art.ArtKit;
+using Barricade.Foundation;
 
 namespace Barricade.Battle.Gear;
 
@@ -15,22 +16,18 @@ public static class GearHud
     static readonly Vec2 SlotSize = new(200, 116);
     static readonly Vec2 SupportSize = new(150, 150);
 
-    static Sprite SlotSprite() => Sprites.GetOrCreate("hud_slot", () =>
+    static Sprite SlotSprite() => PictureCache.Get("hud_slot", 200, 116, p =>
     {
-        var p = new GearPainter(200, 116);
-        p.outlineWidth = 3f;
-        p.RoundRect(4, 4, 192, 108, 18, RGBA.Hex("#2b3340").WithAlpha(225), true, 0f, RGBA.Hex("#1b2029").WithAlpha(235));
-        p.RoundRect(10, 10, 180, 14, 7, RGBA.Hex("#ffffff").WithAlpha(28), false);
-        return GearSprites.Register("hud_slot", p);
+        var rim = GearRim with { width = 3f };
+        p.FillRoundedRect(4, 4, 192, 108, 18, Color.FromHex("#2b3340").WithAlpha(225 / 255f), rim, 0f, Color.FromHex("#1b2029").WithAlpha(235 / 255f));
+        p.FillRoundedRect(10, 10, 180, 14, 7, Color.FromHex("#ffffff").WithAlpha(28 / 255f), Rim.None);
     });
 
-    static Sprite RoundSprite() => Sprites.GetOrCreate("hud_round", () =>
+    static Sprite RoundSprite() => PictureCache.Get("hud_round", 150, 150, p =>
     {
-        var p = new GearPainter(150, 150);
-        p.outlineWidth = 3f;
-        p.Circle(75, 75, 70, RGBA.Hex("#2b3340").WithAlpha(225));
-        p.Circle(75, 75, 62, RGBA.Hex("#3a4555").WithAlpha(200), false);
-        return GearSprites.Register("hud_round", p);
+        var rim = GearRim with { width = 3f };
+        p.FillCircle(75, 75, 70, Color.FromHex("#2b3340").WithAlpha(225 / 255f), rim);
+        p.FillCircle(75, 75, 62, Color.FromHex("#3a4555").WithAlpha(200 / 255f), Rim.None);
     });
 
     /// <summary>Weapon slots side by side across <paramref name="panel"/>.</summary>

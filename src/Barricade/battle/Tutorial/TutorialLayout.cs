@@ -28,14 +28,14 @@ public static class TutorialLayout
         string[] dimNames = { "DimTop", "DimBottom", "DimLeft", "DimRight" };
         for (int i = 0; i < 4; i++) step.dims[i] = Plain(visuals.transform, dimNames[i], Veil);
         step.frame = new Image[4];
-        for (int i = 0; i < 4; i++) step.frame[i] = Plain(visuals.transform, "Frame" + i, UiKit.Gold);
+        for (int i = 0; i < 4; i++) step.frame[i] = Plain(visuals.transform, "Frame" + i, Palette.GoldBright);
         step.pointer = UIFactory.Image(visuals.transform, "Pointer", Vec2.Zero, ArrowSize, Color.white, TutorialArt.Arrow());
         step.pointer.raycastTarget = false;
 
         string text = step.content.strCaption;
         float width = Math.Clamp(90 + text.Length * 21f, 460, 1100);
         var board = UiKit.Board(visuals.transform, "Caption", Vec2.Zero, new Vec2(width, CaptionHeight), UiKit.Tone.Dark, planks: false);
-        UiKit.Label(board.transform, "Text", text, new Vec2(0, 2), new Vec2(width - 60, CaptionHeight - 24), 40, UiKit.Cream);
+        UiKit.Label(board.transform, "Text", text, new Vec2(0, 2), new Vec2(width - 60, CaptionHeight - 24), 40, Palette.Cream);
         // The caption is only a sign: presses go through to what lies under it (the gate decides).
         var graphics = new List<Graphic>();
         board.gameObject.GetComponentsInChildren(graphics, true);
@@ -72,7 +72,7 @@ public static class TutorialLayout
         Set(step.dims[3], new Rect(x1, y0, W - x1, y1 - y0));
 
         float pulse = 0.65f + 0.35f * MathF.Sin(t * 5f);
-        var gold = new Color(UiKit.Gold.r, UiKit.Gold.g, UiKit.Gold.b, pulse);
+        var gold = new Color(Palette.GoldBright.r, Palette.GoldBright.g, Palette.GoldBright.b, pulse);
         float f = FrameWidth;
         Set(step.frame[0], new Rect(x0 - f, y1, x1 - x0 + 2 * f, f));
         Set(step.frame[1], new Rect(x0 - f, y0 - f, x1 - x0 + 2 * f, f));

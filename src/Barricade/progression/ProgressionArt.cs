@@ -1,4 +1,5 @@
 using Barricade.Engine.Rendering;
+using Barricade.Foundation;
 
 namespace Barricade.Progression;
 
@@ -6,39 +7,20 @@ namespace Barricade.Progression;
 /// Pictures of the menus, drawn in code on first use and cached by name: boards, buttons, level tiles,
 /// stars, reward, support and upgrade icons, and the turning ray. One flat-shaded style with dark outlines.
 /// </summary>
-public static class MenuArt
+public static class ProgressionArt
 {
-    public static readonly Color Outline = Color.FromHex("#1E140C");
-    public static readonly Color Wood = Color.FromHex("#7A5232");
-    public static readonly Color WoodDark = Color.FromHex("#4E321D");
-    public static readonly Color Gold = Color.FromHex("#FFC93C");
-    public static readonly Color Gem = Color.FromHex("#3FD8FF");
-    public static readonly Color Green = Color.FromHex("#4CB648");
-    public static readonly Color Orange = Color.FromHex("#F28C28");
-    public static readonly Color Red = Color.FromHex("#D9483B");
-    public static readonly Color Blue = Color.FromHex("#3C8DDE");
-    public static readonly Color Grey = Color.FromHex("#8A8F96");
-    public static readonly Color Ink = Color.FromHex("#FFF6E5");
-
-    static Sprite Make(string name, int w, int h, Action<PixelImage> draw)
-        => Sprites.GetOrCreate(name, () =>
-        {
-            var img = new PixelImage(w, h);
-            draw(img);
-            var tex = new Texture2D(img, name);
-            return Sprite.Create(tex);
-        });
+    static Sprite Make(string name, int w, int h, Action<PixelImage> draw) => PictureCache.Get(name, w, h, draw);
 
     static Color Shade(Color c, float k) => new(Math.Clamp(c.r * k, 0, 1), Math.Clamp(c.g * k, 0, 1), Math.Clamp(c.b * k, 0, 1), c.a);
 
     /// <summary>A wooden board with planks, for panels and popups.</summary>
     public static Sprite Board(int w, int h) => Make($"menu_board_{w}x{h}", w, h, img =>
     {
-        img.FillRoundedRect(0, 0, w, h, 34, Outline);
-        img.FillRoundedRect(7, 7, w - 14, h - 14, 28, Wood);
-        for (int y = 70; y < h - 20; y += 70) img.FillRect(14, y, w - 28, 4, Shade(WoodDark, 1.1f).WithAlpha(0.55f));
+        img.FillRoundedRect(0, 0, w, h, 34, Palette.RimUmber);
+        img.FillRoundedRect(7, 7, w - 14, h - 14, 28, Palette.Wood);
+        for (int y = 70; y < h - 20; y += 70) img.FillRect(14, y, w - 28, 4, Shade(Palette.WoodDark, 1.1f).WithAlpha(0.55f));
         img.FillRoundedRect(7, 7, w - 14, 12, 6, Color.white.WithAlpha(0.12f));
-        img.StrokeRoundedRect(16, 16, w - 32, h - 32, 22, 3, Shade(Wood, 1.25f).WithAlpha(0.5f));
+        img.StrokeRoundedRect(16, 16, w - 32, h - 32, 22, 3, Shade(Palette.Wood, 1.25f).WithAlpha(0.5f));
         img.ShadeVertical(1.08f, 0.82f);
     });
 
@@ -53,7 +35,7 @@ public static class MenuArt
     public static Sprite ButtonFace(int w, int h, Color face) => Make($"menu_button_{w}x{h}_{face.ToHex()}", w, h, img =>
     {
         float r = Math.Min(h * 0.32f, 30);
-        img.FillRoundedRect(0, 0, w, h, r, Outline);
+        img.FillRoundedRect(0, 0, w, h, r, Palette.RimUmber);
         img.FillRoundedRect(4, 4, w - 8, h - 8, r - 3, Shade(face, 0.7f));
         img.FillRoundedRect(4, 4, w - 8, h - 14, r - 3, face);
         img.FillRoundedRect(12, 8, w - 24, (h - 14) * 0.38f, r * 0.6f, Color.white.WithAlpha(0.22f));
@@ -87,19 +69,19 @@ public static class MenuArt
     {
         var face = state switch
         {
-            LevelButtonState.Won => Green,
-            LevelButtonState.Current => Orange,
-            LevelButtonState.Locked => Shade(Grey, 0.75f),
-            _ => Shade(Grey, 0.45f).WithAlpha(0.45f),
+            LevelButtonState.Won => Palette.Green,
+            LevelButtonState.Current => Palette.Orange,
+            LevelButtonState.Locked => Shade(Palette.GreySteel, 0.75f),
+            _ => Shade(Palette.GreySteel, 0.45f).WithAlpha(0.45f),
         };
-        img.FillRoundedRect(0, 0, 150, 150, 36, state == LevelButtonState.Beyond ? Outline.WithAlpha(0.4f) : Outline);
+        img.FillRoundedRect(0, 0, 150, 150, 36, state == LevelButtonState.Beyond ? Palette.RimUmber.WithAlpha(0.4f) : Palette.RimUmber);
         img.FillRoundedRect(6, 6, 138, 138, 31, Shade(face, 0.7f));
         img.FillRoundedRect(6, 6, 138, 128, 31, face);
         img.FillRoundedRect(16, 12, 118, 44, 20, Color.white.WithAlpha(0.2f));
         if (state == LevelButtonState.Locked)
         {
-            img.FillCircle(122, 120, 25, Outline);
-            Padlock(img, 122, 126, 0.42f, Gold);
+            img.FillCircle(122, 120, 25, Palette.RimUmber);
+            Padlock(img, 122, 126, 0.42f, Palette.GoldWarm);
         }
     });
 
@@ -111,8 +93,8 @@ public static class MenuArt
 
     public static Sprite Lock() => Make("menu_lock", 96, 96, img =>
     {
-        Padlock(img, 48, 58, 0.9f, Outline);
-        Padlock(img, 48, 58, 0.75f, Gold);
+        Padlock(img, 48, 58, 0.9f, Palette.RimUmber);
+        Padlock(img, 48, 58, 0.75f, Palette.GoldWarm);
     });
 
     static List<Vec2> StarPoints(float cx, float cy, float r, float inner)
@@ -130,8 +112,8 @@ public static class MenuArt
     /// <summary>A gold star, or its empty socket.</summary>
     public static Sprite Star(bool filled) => Make(filled ? "menu_star" : "menu_star_empty", 96, 96, img =>
     {
-        img.FillPolygon(StarPoints(48, 52, 46, 0.48f), Outline);
-        img.FillPolygon(StarPoints(48, 52, 38, 0.46f), filled ? Gold : Color.FromHex("#3A2A1C"));
+        img.FillPolygon(StarPoints(48, 52, 46, 0.48f), Palette.RimUmber);
+        img.FillPolygon(StarPoints(48, 52, 38, 0.46f), filled ? Palette.GoldWarm : Color.FromHex("#3A2A1C"));
         if (filled) img.FillPolygon(StarPoints(44, 46, 16, 0.5f), Color.white.WithAlpha(0.35f));
     });
 
@@ -141,8 +123,8 @@ public static class MenuArt
         for (int i = 0; i < 3; i++)
         {
             float cx = 50 + i * 100, cy = i == 1 ? 48 : 56, r = i == 1 ? 46 : 40;
-            img.FillPolygon(StarPoints(cx, cy, r, 0.48f), Outline);
-            img.FillPolygon(StarPoints(cx, cy, r - 8, 0.46f), i < count ? Gold : Color.FromHex("#3A2A1C"));
+            img.FillPolygon(StarPoints(cx, cy, r, 0.48f), Palette.RimUmber);
+            img.FillPolygon(StarPoints(cx, cy, r - 8, 0.46f), i < count ? Palette.GoldWarm : Color.FromHex("#3A2A1C"));
         }
     });
 
@@ -169,10 +151,10 @@ public static class MenuArt
     static void Diamond(PixelImage img, float cx, float cy, float s)
     {
         var outer = new List<Vec2> { new(cx - 40 * s, cy - 14 * s), new(cx - 22 * s, cy - 34 * s), new(cx + 22 * s, cy - 34 * s), new(cx + 40 * s, cy - 14 * s), new(cx, cy + 40 * s) };
-        img.FillPolygon(outer, Outline);
+        img.FillPolygon(outer, Palette.RimUmber);
         var inner = new List<Vec2> { new(cx - 32 * s, cy - 13 * s), new(cx - 19 * s, cy - 28 * s), new(cx + 19 * s, cy - 28 * s), new(cx + 32 * s, cy - 13 * s), new(cx, cy + 30 * s) };
-        img.FillPolygon(inner, Gem);
-        img.FillPolygon(new List<Vec2> { new(cx - 32 * s, cy - 13 * s), new(cx + 32 * s, cy - 13 * s), new(cx, cy + 30 * s) }, Shade(Gem, 0.75f));
+        img.FillPolygon(inner, Palette.Gem);
+        img.FillPolygon(new List<Vec2> { new(cx - 32 * s, cy - 13 * s), new(cx + 32 * s, cy - 13 * s), new(cx, cy + 30 * s) }, Shade(Palette.Gem, 0.75f));
         img.FillPolygon(new List<Vec2> { new(cx - 19 * s, cy - 28 * s), new(cx - 4 * s, cy - 28 * s), new(cx - 14 * s, cy - 13 * s) }, Color.white.WithAlpha(0.7f));
     }
 
@@ -211,19 +193,19 @@ public static class MenuArt
 
     static void Grenade(PixelImage img, float cx, float cy, float s)
     {
-        img.FillRoundedRect(cx - 12 * s, cy - 52 * s, 24 * s, 22 * s, 4 * s, Outline);
-        img.FillEllipse(cx, cy, 40 * s, 46 * s, Outline);
+        img.FillRoundedRect(cx - 12 * s, cy - 52 * s, 24 * s, 22 * s, 4 * s, Palette.RimUmber);
+        img.FillEllipse(cx, cy, 40 * s, 46 * s, Palette.RimUmber);
         img.FillEllipse(cx, cy, 33 * s, 39 * s, Color.FromHex("#5E7D3A"));
         for (int k = -1; k <= 1; k++) img.FillRect(cx - 33 * s, cy + k * 14 * s - 2 * s, 66 * s, 4 * s, Color.FromHex("#3C5223"));
         img.FillRect(cx - 2 * s, cy - 39 * s, 4 * s, 78 * s, Color.FromHex("#3C5223"));
         img.FillEllipse(cx - 12 * s, cy - 16 * s, 9 * s, 12 * s, Color.white.WithAlpha(0.3f));
-        img.StrokeCircle(cx + 22 * s, cy - 50 * s, 9 * s, 4 * s, Gold);
+        img.StrokeCircle(cx + 22 * s, cy - 50 * s, 9 * s, 4 * s, Palette.GoldWarm);
     }
 
     static void Snowflake(PixelImage img, float cx, float cy, float s)
     {
         img.FillCircle(cx, cy, 56 * s, Color.FromHex("#1F4E79"));
-        img.StrokeCircle(cx, cy, 54 * s, 5 * s, Outline);
+        img.StrokeCircle(cx, cy, 54 * s, 5 * s, Palette.RimUmber);
         for (int i = 0; i < 6; i++)
         {
             float a = i * MathF.PI / 3;
@@ -237,8 +219,8 @@ public static class MenuArt
 
     static void Flask(PixelImage img, float cx, float cy, float s)
     {
-        img.FillRoundedRect(cx - 14 * s, cy - 54 * s, 28 * s, 34 * s, 6 * s, Outline);
-        img.FillCircle(cx, cy + 8 * s, 44 * s, Outline);
+        img.FillRoundedRect(cx - 14 * s, cy - 54 * s, 28 * s, 34 * s, 6 * s, Palette.RimUmber);
+        img.FillCircle(cx, cy + 8 * s, 44 * s, Palette.RimUmber);
         img.FillRoundedRect(cx - 9 * s, cy - 50 * s, 18 * s, 30 * s, 4 * s, Color.FromHex("#CFE8C8"));
         img.FillCircle(cx, cy + 8 * s, 37 * s, Color.FromHex("#7CD63B"));
         img.FillCircle(cx - 10 * s, cy + 14 * s, 7 * s, Color.FromHex("#C8FF8A"));
@@ -249,38 +231,38 @@ public static class MenuArt
     static void Bomb(PixelImage img, float cx, float cy, float s)
     {
         img.DrawLine(cx + 18 * s, cy - 36 * s, cx + 32 * s, cy - 56 * s, 6 * s, Color.FromHex("#C9A46B"));
-        img.FillCircle(cx + 34 * s, cy - 58 * s, 9 * s, Orange);
-        img.FillCircle(cx + 34 * s, cy - 58 * s, 4 * s, Gold);
-        img.FillRoundedRect(cx + 4 * s, cy - 44 * s, 24 * s, 16 * s, 4 * s, Outline);
-        img.FillCircle(cx, cy, 46 * s, Outline);
+        img.FillCircle(cx + 34 * s, cy - 58 * s, 9 * s, Palette.Orange);
+        img.FillCircle(cx + 34 * s, cy - 58 * s, 4 * s, Palette.GoldWarm);
+        img.FillRoundedRect(cx + 4 * s, cy - 44 * s, 24 * s, 16 * s, 4 * s, Palette.RimUmber);
+        img.FillCircle(cx, cy, 46 * s, Palette.RimUmber);
         img.FillCircle(cx, cy, 39 * s, Color.FromHex("#333A44"));
         img.FillEllipse(cx - 14 * s, cy - 14 * s, 11 * s, 14 * s, Color.white.WithAlpha(0.3f));
     }
 
     static void Gift(PixelImage img)
     {
-        img.FillRoundedRect(12, 44, 104, 74, 10, Outline);
-        img.FillRoundedRect(18, 50, 92, 62, 8, Red);
-        img.FillRoundedRect(6, 30, 116, 26, 8, Outline);
-        img.FillRoundedRect(12, 34, 104, 18, 6, Shade(Red, 1.15f));
-        img.FillRect(56, 30, 16, 88, Gold);
-        img.FillEllipse(46, 24, 18, 12, Gold);
-        img.FillEllipse(82, 24, 18, 12, Gold);
-        img.FillCircle(64, 28, 8, Shade(Gold, 0.8f));
+        img.FillRoundedRect(12, 44, 104, 74, 10, Palette.RimUmber);
+        img.FillRoundedRect(18, 50, 92, 62, 8, Palette.Red);
+        img.FillRoundedRect(6, 30, 116, 26, 8, Palette.RimUmber);
+        img.FillRoundedRect(12, 34, 104, 18, 6, Shade(Palette.Red, 1.15f));
+        img.FillRect(56, 30, 16, 88, Palette.GoldWarm);
+        img.FillEllipse(46, 24, 18, 12, Palette.GoldWarm);
+        img.FillEllipse(82, 24, 18, 12, Palette.GoldWarm);
+        img.FillCircle(64, 28, 8, Shade(Palette.GoldWarm, 0.8f));
     }
 
     static void Gun(PixelImage img)
     {
         var body = new List<Vec2> { new(10, 48), new(112, 48), new(118, 62), new(60, 62), new(52, 96), new(30, 100), new(36, 62), new(10, 62) };
-        img.FillPolygon(body, Outline);
+        img.FillPolygon(body, Palette.RimUmber);
         img.FillRoundedRect(14, 51, 96, 8, 3, Color.FromHex("#9AA3AD"));
         img.FillPolygon(new List<Vec2> { new(38, 62), new(56, 62), new(49, 92), new(34, 95) }, Color.FromHex("#6B4A2F"));
-        img.FillRect(96, 40, 6, 10, Outline);
+        img.FillRect(96, 40, 6, 10, Palette.RimUmber);
     }
 
     static void Wall(PixelImage img, float cx, float cy, float s, string brickHex = "#9098A3")
     {
-        img.FillRoundedRect(cx - 56 * s, cy - 38 * s, 112 * s, 76 * s, 8 * s, Outline);
+        img.FillRoundedRect(cx - 56 * s, cy - 38 * s, 112 * s, 76 * s, 8 * s, Palette.RimUmber);
         var brick = Color.FromHex(brickHex);
         for (int row = 0; row < 3; row++)
             for (int col = -1; col < 3; col++)
@@ -295,13 +277,13 @@ public static class MenuArt
     /// <summary>An upgrade badge: a round medal coloured by family with the family's glyph.</summary>
     static void UpgradeBadge(PixelImage img, string kind)
     {
-        Color ring = kind.StartsWith("freeze") ? Blue
-            : kind.StartsWith("posion") || kind.StartsWith("poision") ? Green
-            : kind.StartsWith("grenade") || kind.StartsWith("bigbom") ? Orange
-            : kind.StartsWith("weapon") ? Red
+        Color ring = kind.StartsWith("freeze") ? Palette.Blue
+            : kind.StartsWith("posion") || kind.StartsWith("poision") ? Palette.Green
+            : kind.StartsWith("grenade") || kind.StartsWith("bigbom") ? Palette.Orange
+            : kind.StartsWith("weapon") ? Palette.Red
             : kind.Contains("defense") ? Color.FromHex("#8C6BD1")
             : Color.FromHex("#C23C7E");
-        img.FillCircle(64, 64, 62, Outline);
+        img.FillCircle(64, 64, 62, Palette.RimUmber);
         img.FillCircle(64, 64, 56, ring);
         img.FillCircle(64, 64, 44, Shade(ring, 0.55f));
         if (kind.StartsWith("freeze")) Snowflake(img, 64, 64, 0.62f);
@@ -310,16 +292,16 @@ public static class MenuArt
         else if (kind.StartsWith("bigbom")) Bomb(img, 62, 70, 0.62f);
         else if (kind.StartsWith("weapon"))
         {
-            img.StrokeCircle(64, 64, 26, 6, Ink);
-            img.FillRect(61, 28, 6, 72, Ink);
-            img.FillRect(28, 61, 72, 6, Ink);
+            img.StrokeCircle(64, 64, 26, 6, Palette.CreamLight);
+            img.FillRect(61, 28, 6, 72, Palette.CreamLight);
+            img.FillRect(28, 61, 72, 6, Palette.CreamLight);
         }
         else if (kind.StartsWith("home")) Wall(img, 64, 66, 0.55f, "#C0844A");
         else if (kind.StartsWith("metal")) Wall(img, 64, 66, 0.55f, "#AEB8C2");
         else if (kind.StartsWith("thorn"))
         {
             Wall(img, 64, 70, 0.5f, "#7E8F5A");
-            for (int i = 0; i < 4; i++) img.FillPolygon(new List<Vec2> { new(38 + i * 17, 52), new(46 + i * 17, 34), new(54 + i * 17, 52) }, Ink);
+            for (int i = 0; i < 4; i++) img.FillPolygon(new List<Vec2> { new(38 + i * 17, 52), new(46 + i * 17, 34), new(54 + i * 17, 52) }, Palette.CreamLight);
         }
         else if (kind == "zombie_all_speed10")
         {
@@ -327,27 +309,27 @@ public static class MenuArt
             for (int i = 0; i < 3; i++)
             {
                 float y = 40 + i * 18;
-                img.DrawLine(42, y, 64, y + 16, 8, Ink);
-                img.DrawLine(64, y + 16, 86, y, 8, Ink);
+                img.DrawLine(42, y, 64, y + 16, 8, Palette.CreamLight);
+                img.DrawLine(64, y + 16, 86, y, 8, Palette.CreamLight);
             }
         }
         else if (kind == "zombie_infantry_speed20")
         {
             // A boot.
-            img.FillRoundedRect(50, 34, 26, 50, 8, Ink);
-            img.FillRoundedRect(50, 72, 46, 20, 9, Ink);
+            img.FillRoundedRect(50, 34, 26, 50, 8, Palette.CreamLight);
+            img.FillRoundedRect(50, 72, 46, 20, 9, Palette.CreamLight);
         }
         else if (kind == "zombie_airforce_speed20")
         {
             // A wing.
-            img.FillEllipse(64, 64, 34, 16, Ink);
-            img.FillEllipse(56, 50, 26, 10, Ink);
+            img.FillEllipse(64, 64, 34, 16, Palette.CreamLight);
+            img.FillEllipse(56, 50, 26, 10, Palette.CreamLight);
             img.FillEllipse(72, 78, 20, 8, Shade(ring, 0.55f));
         }
         else
         {
             // Less damage: a shield.
-            img.FillPolygon(new List<Vec2> { new(38, 38), new(90, 38), new(88, 70), new(64, 96), new(40, 70) }, Ink);
+            img.FillPolygon(new List<Vec2> { new(38, 38), new(90, 38), new(88, 70), new(64, 96), new(40, 70) }, Palette.CreamLight);
             img.FillPolygon(new List<Vec2> { new(47, 46), new(81, 46), new(80, 68), new(64, 86), new(48, 68) }, ring);
         }
     }
@@ -358,8 +340,8 @@ public static class MenuArt
         for (int i = 0; i < 7; i++)
         {
             float x = 6 + i * 59;
-            img.FillRoundedRect(x, 6, 50, 48, 12, Outline);
-            img.FillRoundedRect(x + 5, 11, 40, 38, 9, i < filled ? Gold : Color.FromHex("#3A2A1C"));
+            img.FillRoundedRect(x, 6, 50, 48, 12, Palette.RimUmber);
+            img.FillRoundedRect(x + 5, 11, 40, 38, 9, i < filled ? Palette.GoldWarm : Color.FromHex("#3A2A1C"));
         }
     });
 }

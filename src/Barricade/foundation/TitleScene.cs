@@ -7,14 +7,14 @@ using Tone = Barricade.Foundation.UiKit.Tone;
 namespace Barricade.Foundation;
 
 /// <summary>Builds the `Menu` scene.</summary>
-public static class MenuScene
+public static class TitleScene
 {
     [SceneBuilder(nameof(TheUiManager.SCENE.Menu))]
     static void Build()
     {
         var cam = SceneCamera("#0B0E18");
         var canvas = UIFactory.Canvas("MenuCanvas");
-        var back = UIFactory.Image(canvas.transform, "Background", Vec2.Zero, Vec2.Zero, Color.white, MenuArt.Background());
+        var back = UIFactory.Image(canvas.transform, "Background", Vec2.Zero, Vec2.Zero, Color.white, TitleArt.Background());
         back.GetComponent<RectTransform>()!.Stretch();
         back.raycastTarget = false;
 
@@ -25,7 +25,7 @@ public static class MenuScene
         var loading = UIFactory.Fill(canvas.transform, "LoadingPanel");
         Logo(loading, 120, 0.8f);
         menu.imaLoadingBar = UiKit.ProgressBar(loading.transform, "LoadingBar", new Vec2(0, -360), new Vec2(960, 64));
-        menu.txtLoading = UiKit.Label(loading.transform, "LoadingText", "LOADING... 0%", new Vec2(0, -282), new Vec2(800, 70), 44, UiKit.Cream);
+        menu.txtLoading = UiKit.Label(loading.transform, "LoadingText", "LOADING... 0%", new Vec2(0, -282), new Vec2(800, 70), 44, Palette.Cream);
         menu.objLoadingPanel = loading.gameObject;
 
         // Logo group: shown once loading completes.
@@ -51,9 +51,9 @@ public static class MenuScene
     {
         var group = UIFactory.Rect(parent.transform, "Title", new Vec2(0, y), new Vec2(1400, 600));
         group.transform.localScale = new Vec3(scale, scale, 1);
-        var emblem = UIFactory.Image(group.transform, "Emblem", new Vec2(0, 200), new Vec2(200, 200), Color.white, MenuArt.Emblem());
+        var emblem = UIFactory.Image(group.transform, "Emblem", new Vec2(0, 200), new Vec2(200, 200), Color.white, TitleArt.Emblem());
         emblem.raycastTarget = false;
-        var title = UiKit.Label(group.transform, "Name", "BARRICADE", new Vec2(0, 30), new Vec2(1400, 220), 200, UiKit.Gold);
+        var title = UiKit.Label(group.transform, "Name", "BARRICADE", new Vec2(0, 30), new Vec2(1400, 220), 200, Palette.GoldBright);
         title.wrap = false;
         title.outlineColor = new Color(0.23f, 0.1f, 0.02f, 1f);
         UiKit.Ribbon(group.transform, "ZOMBIE DEFENSE", new Vec2(0, -110), 720, 54);

@@ -6,15 +6,15 @@ namespace Barricade.Foundation;
 /// Pictures of the menu screens, drawn in code: the dusk battlefield behind the menu (a sandbag barricade
 /// on the left, the horde coming from the right) and the game's shield emblem.
 /// </summary>
-public static class MenuArt
+public static class TitleArt
 {
     public const string BackgroundName = "menu_background";
     public const string EmblemName = "logo_barricade";
 
     /// <summary>The menu backdrop, drawn at half the canvas size and stretched (it is soft by nature).</summary>
-    public static Sprite Background() => UiKit.Picture(BackgroundName, 960, 540, DrawBackground);
+    public static Sprite Background() => PictureCache.Get(BackgroundName, 960, 540, DrawBackground);
 
-    public static Sprite Emblem() => UiKit.Picture(EmblemName, 256, 256, DrawEmblem);
+    public static Sprite Emblem() => PictureCache.Get(EmblemName, 256, 256, DrawEmblem);
 
     static void DrawBackground(PixelImage img)
     {

@@ -4,7 +4,7 @@ using Barricade.Foundation;
 namespace Barricade.Tests.Foundation;
 
 [Collection("Engine")]
-public sealed class MenuSceneTests : IDisposable
+public sealed class TitleSceneTests : IDisposable
 {
     readonly FoundationHost _game = new();
 

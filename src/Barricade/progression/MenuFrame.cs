@@ -6,7 +6,7 @@ using Barricade.Foundation;
 namespace Barricade.Progression;
 
 /// <summary>Parts every menu scene shares: the view, the backdrop and the top bar.</summary>
-public static class MenuScene
+public static class MenuFrame
 {
     public static Camera Camera()
     {
@@ -20,7 +20,7 @@ public static class MenuScene
     public static void Backdrop(Transform canvas)
     {
         var bg = MenuKit.Stretch(canvas, "Backdrop").AddComponent<Image>();
-        bg.sprite = Barricade.Foundation.MenuArt.Background();
+        bg.sprite = Barricade.Foundation.TitleArt.Background();
         bg.raycastTarget = false;
     }
 
@@ -29,9 +29,9 @@ public static class MenuScene
     {
         UiKit.Ribbon(canvas, title, new Vec2(0, 468), 680, 58);
 
-        var starChip = MenuKit.Image(canvas, "StarChip", new Vec2(480, 470), new Vec2(220, 90), MenuArt.Inset(220, 90));
-        MenuKit.Image(starChip.transform, "Star", new Vec2(-70, 2), new Vec2(76, 76), MenuArt.Star(true));
-        stars = MenuKit.Label(starChip.transform, "Value", "0", new Vec2(30, 0), new Vec2(130, 80), 46, color: MenuArt.Gold);
+        var starChip = MenuKit.Image(canvas, "StarChip", new Vec2(480, 470), new Vec2(220, 90), ProgressionArt.Inset(220, 90));
+        MenuKit.Image(starChip.transform, "Star", new Vec2(-70, 2), new Vec2(76, 76), ProgressionArt.Star(true));
+        stars = MenuKit.Label(starChip.transform, "Value", "0", new Vec2(30, 0), new Vec2(130, 80), 46, color: Palette.GoldWarm);
 
         // The kit's gem counter refreshes itself and opens the shop when pressed.
         var counter = UiKit.GemCounter(canvas, new Vec2(770, 470));
