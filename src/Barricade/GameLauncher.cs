@@ -16,8 +16,7 @@ public static class GameLauncher
         }
         if (!CommandLine.TryParse(args, out var o, out var error, Barricade.Battle.Simulate.GearDemo.Option)) return CommandLine.UsageError(error);
         if (o.headless && o.screenshot is not null) return CommandLine.UsageError("--screenshot needs a window (drop --headless)");
-        GameBootstrap.Register();
-        if (o.scene is not null && !SceneManager.IsRegistered(o.scene)) return CommandLine.UsageError($"unknown scene '{o.scene}'");
+        if (o.scene is not null && !GameComposition.HasScene(o.scene)) return CommandLine.UsageError($"unknown scene '{o.scene}'");
         if (o.headless) return RunHeadless(o);
         CommandLine.ApplyShared(o);
         if (GameBootstrap.Prepare() is string problem)
@@ -30,13 +29,13 @@ public static class GameLauncher
         return code;
     }
 
-    /// <summary>Registers the scenes and loads the first one (or the one asked for).</summary>
+    /// <summary>Wires the game into the new host and loads the first scene (or the one asked for).</summary>
     private static void Start(GameOptions o)
     {
-        GameBootstrap.Register();
+        GameComposition.Register();
         Barricade.Battle.Level.BattleContext.Request(o.level, o.difficulty);
         Barricade.Battle.Simulate.GearDemo.Prepare(o);
-        var scene = o.scene ?? GameBootstrap.FirstScene;
+        var scene = o.scene ?? GameComposition.FirstScene;
         SceneManager.LoadScene(scene);
     }
 

@@ -5,8 +5,6 @@ public class CSingleton<T> where T : class, new()
 {
     protected static T? _instance;
 
-    static CSingleton() => Barricade.Engine.EngineHost.RegisterReset(ResetInstance);
-
     public static T Instance => _instance ??= new T();
 
     /// <summary>Drops the instance so the next use creates a fresh one (test hosts call this between tests).</summary>

@@ -10,8 +10,6 @@ public static class ServerTimeTool
     /// <summary>Unscaled seconds since start (monotonic wall clock); replaceable by tests.</summary>
     public static Func<double> realtimeSource = DefaultRealtime;
 
-    static ServerTimeTool() => Barricade.Engine.EngineHost.RegisterReset(Reset);
-
     // Wall-clock seconds since start, not the frame clock: the engine's real time advances in fixed steps and falls
     // behind when frames are dropped (or races ahead in a headless loop), which would skew signed timestamps.
     private static readonly System.Diagnostics.Stopwatch sinceStart = System.Diagnostics.Stopwatch.StartNew();

@@ -13,7 +13,6 @@ namespace Barricade.Payment;
 /// markers; the desktop build has no embedded view, so the page opens in the system browser and the developer
 /// panel lets the player commit by hand once paid. Exactly one commit is sent per <see cref="Show"/>; closing
 /// before the end also commits, saying the page was left.</summary>
-[LongLivedManager(132)]
 public sealed class PayWebViewCanvas : InstanceMonoBase<PayWebViewCanvas>
 {
     public const string WaitName = "PanewebCanvas";
@@ -48,7 +47,8 @@ public sealed class PayWebViewCanvas : InstanceMonoBase<PayWebViewCanvas>
     public InputField if_order_id = null!, if_end_url = null!, if_url_params = null!, if_js = null!;
     public Button btn_commit = null!, btn_devClose = null!, btn_copy = null!;
 
-    static PayWebViewCanvas() => EngineHost.RegisterReset(() => webViewFactory = null);
+    /// <summary>Clears the static state (a new host; the composition root's reset list).</summary>
+    public static void ResetStatics() => webViewFactory = null;
 
     public bool isShowing => panel != null && panel.activeSelf;
     public bool IsEmbedded => webViewFactory != null;

@@ -178,10 +178,8 @@ public sealed class MainCode_Weapon : MonoBehaviour
 
     // ---- scene ----
 
-    [SceneBuilder("Weapon")]
     public static void Build()
     {
-        ProgressionStatics.Register();
         var cam = MenuScene.Camera();
         var canvas = MenuKit.Canvas("WeaponCanvas", 0).transform;
         MenuScene.Backdrop(canvas);

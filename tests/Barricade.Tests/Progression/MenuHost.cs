@@ -14,7 +14,7 @@ public sealed class MenuHost : IDisposable
         host = new HeadlessHost();
         var problem = GameBootstrap.Prepare();
         Assert.Null(problem);
-        GameBootstrap.Register();
+        GameComposition.Register();
         if (seed != null)
         {
             // Start on the menu so the data manager loads, then shape the record and save it.

@@ -9,7 +9,6 @@ public class TheTutorialManager : MonoBehaviour
 {
     public static TheTutorialManager? Instance;
 
-    static TheTutorialManager() => Foundation.GameBootstrap.EnsureResetRegistered();
 
     /// <summary>The step shown last; while set, only its highlighted target takes a press.</summary>
     public object? CURRENT_STEP_TUTORIAL;
