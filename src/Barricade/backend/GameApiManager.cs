@@ -33,7 +33,7 @@ public sealed class GameApiManager : InstanceMonoBase<GameApiManager>
         GSAPIURL = PaymentConfig.Current.payCenterUrl + "/api";
     }
 
-    /// <summary>Clears the static state (test hosts call this between tests).</summary>
+    /// <summary>Clears the static state (a new host, through the composition root's reset list).</summary>
     public static void ResetStatics()
     {
         GSAPIURL = "";

@@ -29,7 +29,7 @@ public static class ServerTimeTool
     /// <summary>Rounded to the nearest second, ties to even (1000.5 → 1000, 1001.5 → 1002).</summary>
     public static int ServerTimeSpanSecondsInt32 => (int)Math.Round(ServerTimeSpanSeconds, MidpointRounding.ToEven);
 
-    /// <summary>Clears the clock and restores the real-time source (test hosts call this between tests).</summary>
+    /// <summary>Clears the clock and restores the real-time source (a new host, through the composition root's reset list).</summary>
     public static void Reset()
     {
         serverTimeSpanSeconds = 0;
