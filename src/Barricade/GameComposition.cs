@@ -94,6 +94,7 @@ public static class GameComposition
                 build();
             });
         BattleContext.Install(GameBattleHost.Instance, SoldierSide.Instance);
+        ProgressionContext.Install(GameProgressionHost.Instance);
     }
 
     public static bool HasScene(string name) => Scenes.Any(s => s.name == name);
@@ -151,7 +152,7 @@ public static class GameComposition
         PayCenterCall.ResetStatics();
         CreditCardUI.ResetStatics();
         DepositInfoUI.ResetStatics();
-        PayWebViewCanvas.ResetStatics();
+        PaymentContext.Reset();
         InstanceMonoBase<GameApiManager>.ResetInstance();
         InstanceMonoBase<PayCenterManager>.ResetInstance();
         InstanceMonoBase<FunctionDefine>.ResetInstance();
@@ -208,4 +209,12 @@ public sealed class GameBattleHost : IBattleHost
     {
         if (TheUiManager.Instance != null) Armory.ShowNotice(reward);
     }
+}
+
+/// <summary>The menus' host in the game: the barricade left is read from the soldier's side of the battle.</summary>
+public sealed class GameProgressionHost : IProgressionHost
+{
+    public static readonly GameProgressionHost Instance = new();
+
+    public float DefenseLeft() => Soldier.Instance is { } soldier && soldier ? soldier.DEFENSE_MANAGER.GetFactorDefense() : 1f;
 }

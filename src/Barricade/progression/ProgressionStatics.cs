@@ -14,5 +14,6 @@ public static class ProgressionStatics
         TheUpgradeManager.Instance = null;
         VideoReward.iIndex = 1;
         Armory.pendingNotices.Clear();
+        ProgressionContext.Reset();
     }
 }
