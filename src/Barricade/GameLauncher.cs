@@ -51,8 +51,7 @@ public static class GameLauncher
             Console.Error.WriteLine("barricade: " + badFolder);
             return 2;
         }
-        GameBootstrap.Register();
-        if (o.scene is not null && !SceneManager.IsRegistered(o.scene)) return CommandLine.UsageError($"unknown scene '{o.scene}'");
+        if (o.scene is not null && !GameComposition.HasScene(o.scene)) return CommandLine.UsageError($"unknown scene '{o.scene}'");
         if (o.headless) return RunHeadless(o);
         CommandLine.ApplyShared(o);
         if (GameBootstrap.Prepare() is string problem)
@@ -72,13 +71,13 @@ public static class GameLauncher
         catch (ContentException) { return null; }
     }
 
-    /// <summary>Registers the scenes and loads the first one (or the one asked for).</summary>
+    /// <summary>Wires the game into the new host and loads the first scene (or the one asked for).</summary>
     private static void Start(GameOptions o)
     {
-        GameBootstrap.Register();
+        GameComposition.Register();
         Barricade.Battle.Level.BattleContext.Request(LevelOf(o), DifficultyOf(o));
         Barricade.Battle.Simulate.GearDemo.Prepare(o);
-        var scene = o.scene ?? GameBootstrap.FirstScene;
+        var scene = o.scene ?? GameComposition.FirstScene;
         SceneManager.LoadScene(scene);
     }
 

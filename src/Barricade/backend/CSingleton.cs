@@ -5,10 +5,8 @@ public class CSingleton<T> where T : class, new()
 {
     protected static T? _instance;
 
-    static CSingleton() => Barricade.Engine.EngineHost.RegisterReset(ResetInstance);
-
     public static T Instance => _instance ??= new T();
 
-    /// <summary>Drops the instance so the next use creates a fresh one (test hosts call this between tests).</summary>
+    /// <summary>Drops the instance so the next use creates a fresh one (a new host, through the composition root's reset list).</summary>
     public static void ResetInstance() => _instance = null;
 }

@@ -12,7 +12,6 @@ namespace Barricade.Backend;
 /// <c>repeat</c> allows; every answer with a server code is final.</summary>
 /// <remarks>Use: <c>new ChargeCreateRequest(OnAnswer, method, channel, id).Post();</c> — the callback runs on the
 /// main loop with the parsed record (or a <see cref="Response"/> carrying the failure code).</remarks>
-[Barricade.Foundation.LongLivedManager(110)]
 public sealed class GameApiManager : InstanceMonoBase<GameApiManager>
 {
     public static string GSAPIURL = "";
@@ -20,8 +19,6 @@ public sealed class GameApiManager : InstanceMonoBase<GameApiManager>
     public static readonly HashSet<string> uniqueAPIs = new();
     public static readonly HashSet<string> callbackPopupNoticeAPIs = new() { "game/start" };
     public static readonly HashSet<string> noHandleResponseAPIs = new() { "client/report" };
-
-    static GameApiManager() => EngineHost.RegisterReset(ResetStatics);
 
     private const string Rule = "----------------------------------------------------------------";
 
@@ -36,7 +33,7 @@ public sealed class GameApiManager : InstanceMonoBase<GameApiManager>
         GSAPIURL = PaymentConfig.Current.payCenterUrl + "/api";
     }
 
-    /// <summary>Clears the static state (test hosts call this between tests).</summary>
+    /// <summary>Clears the static state (a new host, through the composition root's reset list).</summary>
     public static void ResetStatics()
     {
         GSAPIURL = "";

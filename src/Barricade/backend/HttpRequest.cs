@@ -39,8 +39,6 @@ public class HttpRequest
 
     private static string timezone = "";
 
-    static HttpRequest() => Barricade.Engine.EngineHost.RegisterReset(ResetTimezone);
-
     public HttpRequest(CallbackDef.OnCallBackParamResp? OnResult)
     {
         this.OnResult = OnResult;
@@ -96,7 +94,7 @@ public class HttpRequest
         DebugLog.Orange("本地时区 => UTC：" + timezone);
     }
 
-    internal static void ResetTimezone() => timezone = "";
+    public static void ResetTimezone() => timezone = "";
 
     public void AutoTimestampParam()
     {

@@ -8,8 +8,6 @@ public abstract class InstanceMonoBase<T> : MonoBehaviour where T : InstanceMono
 {
     public static T? Instance;
 
-    static InstanceMonoBase() => EngineHost.RegisterReset(ResetInstance);
-
     protected override void Awake()
     {
         if (Instance != null)

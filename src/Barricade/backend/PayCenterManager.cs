@@ -14,13 +14,10 @@ namespace Barricade.Backend;
 /// <c>OnTransportFailure</c>, after the last attempt).</summary>
 /// <remarks>Use: <c>var r = new LaunchPaypalRequest(OnText); r.AddParam("app_order_id", id); … r.Post();</c>
 /// then <c>PayCenterResponse.ToObject&lt;LaunchPaypalResponse&gt;(text)</c> in the callback.</remarks>
-[Barricade.Foundation.LongLivedManager(110)]
 public sealed class PayCenterManager : InstanceMonoBase<PayCenterManager>
 {
     public static string APIURL = "";
     public static readonly HashSet<string> uniqueAPIs = new();
-
-    static PayCenterManager() => EngineHost.RegisterReset(ResetStatics);
 
     protected override void Start() => BuildRoot();
 

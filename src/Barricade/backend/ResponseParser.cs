@@ -6,8 +6,6 @@ public static class ResponseParser
 {
     private static readonly Dictionary<string, CallbackDef.OnCallBackResp2> parsers = new();
 
-    static ResponseParser() => Barricade.Engine.EngineHost.RegisterReset(Reset);
-
     public static void Register(string api, CallbackDef.OnCallBackResp2 parser) => parsers[api] = parser;
 
     /// <summary>Registers the JSON reader of record T for <paramref name="api"/> (idempotent).</summary>

@@ -10,8 +10,6 @@ public static class ServerTimeTool
     /// <summary>Unscaled seconds since start (monotonic wall clock); replaceable by tests.</summary>
     public static Func<double> realtimeSource = DefaultRealtime;
 
-    static ServerTimeTool() => Barricade.Engine.EngineHost.RegisterReset(Reset);
-
     // Wall-clock seconds since start, not the frame clock: the engine's real time advances in fixed steps and falls
     // behind when frames are dropped (or races ahead in a headless loop), which would skew signed timestamps.
     private static readonly System.Diagnostics.Stopwatch sinceStart = System.Diagnostics.Stopwatch.StartNew();
@@ -31,7 +29,7 @@ public static class ServerTimeTool
     /// <summary>Rounded to the nearest second, ties to even (1000.5 → 1000, 1001.5 → 1002).</summary>
     public static int ServerTimeSpanSecondsInt32 => (int)Math.Round(ServerTimeSpanSeconds, MidpointRounding.ToEven);
 
-    /// <summary>Clears the clock and restores the real-time source (test hosts call this between tests).</summary>
+    /// <summary>Clears the clock and restores the real-time source (a new host, through the composition root's reset list).</summary>
     public static void Reset()
     {
         serverTimeSpanSeconds = 0;

@@ -8,9 +8,8 @@ using Tone = Barricade.Foundation.UiKit.Tone;
 namespace Barricade.Foundation;
 
 /// <summary>
-/// The panels of the popup layer. The foundation's own dialogs are built here; the panels whose content
-/// comes with the battle, rewards, check-in, shop and adverts are placeholders (title and a close path)
-/// that a builder of the same code elsewhere replaces.
+/// The foundation's own dialogs on the popup layer (loading cover, settings, pause, note, about, rate) and the
+/// frame every popup uses. The composition root lists them with the progression's popups.
 /// </summary>
 public static class FoundationPopups
 {
@@ -33,8 +32,7 @@ public static class FoundationPopups
 
     // ---- the foundation's dialogs ----
 
-    [PopupBuilder(POP_UP.loading)]
-    static GameObject BuildLoading(Transform layer)
+    public static GameObject BuildLoading(Transform layer)
     {
         var r = UIFactory.Fill(layer, "Popup_loading");
         var cover = UIFactory.Panel(r.transform, "Cover", new Color(0, 0, 0, 0));
@@ -44,8 +42,7 @@ public static class FoundationPopups
         return r.gameObject;
     }
 
-    [PopupBuilder(POP_UP.setting)]
-    static GameObject BuildSetting(Transform layer)
+    public static GameObject BuildSetting(Transform layer)
     {
         var board = Frame(layer, "Popup_setting", "SETTINGS", new Vec2(1160, 760), out var root);
         var s = root.AddComponent<Setting>();
@@ -77,8 +74,7 @@ public static class FoundationPopups
         return b;
     }
 
-    [PopupBuilder(POP_UP.pause)]
-    static GameObject BuildPause(Transform layer)
+    public static GameObject BuildPause(Transform layer)
     {
         var board = Frame(layer, "Popup_pause", "PAUSED", new Vec2(760, 640), out var root);
         var p = root.AddComponent<Pause>();
@@ -88,8 +84,7 @@ public static class FoundationPopups
         return root;
     }
 
-    [PopupBuilder(POP_UP.note)]
-    static GameObject BuildNote(Transform layer)
+    public static GameObject BuildNote(Transform layer)
     {
         var board = Frame(layer, "Popup_note", "NOTICE", new Vec2(980, 600), out var root);
         var n = root.AddComponent<Note>();
@@ -100,8 +95,7 @@ public static class FoundationPopups
         return root;
     }
 
-    [PopupBuilder(POP_UP.about_us)]
-    static GameObject BuildAbout(Transform layer)
+    public static GameObject BuildAbout(Transform layer)
     {
         var board = Frame(layer, "Popup_about_us", "ABOUT", new Vec2(980, 700), out var root);
         var a = root.AddComponent<AboutUs>();
@@ -116,8 +110,7 @@ public static class FoundationPopups
         return root;
     }
 
-    [PopupBuilder(POP_UP.rate)]
-    static GameObject BuildRate(Transform layer)
+    public static GameObject BuildRate(Transform layer)
     {
         var board = Frame(layer, "Popup_rate", "RATE US", new Vec2(980, 600), out var root);
         var r = root.AddComponent<Rate>();
@@ -131,41 +124,6 @@ public static class FoundationPopups
         r.txtYes = UiKit.Label(r.buYes.transform, "Label", "YES", new Vec2(0, 3), new Vec2(330, 100), 48);
         r.buNo = UiKit.Button(board.transform, "No", "", new Vec2(-210, -175), new Vec2(360, 120), Tone.Red);
         r.txtNo = UiKit.Label(r.buNo.transform, "Label", "NO", new Vec2(0, 3), new Vec2(330, 100), 48);
-        return root;
-    }
-
-    // ---- placeholders completed by later screens ----
-
-    [PopupBuilder(POP_UP.victory, placeholder = true)]
-    static GameObject BuildVictory(Transform layer) => Placeholder(layer, POP_UP.victory, "VICTORY!");
-
-    [PopupBuilder(POP_UP.gameover, placeholder = true)]
-    static GameObject BuildGameover(Transform layer) => Placeholder(layer, POP_UP.gameover, "GAME OVER");
-
-    [PopupBuilder(POP_UP.shop, placeholder = true)]
-    static GameObject BuildShop(Transform layer) => Placeholder(layer, POP_UP.shop, "GEM SHOP");
-
-    [PopupBuilder(POP_UP.video_reward, placeholder = true)]
-    static GameObject BuildVideoReward(Transform layer) => Placeholder(layer, POP_UP.video_reward, "FREE GEMS");
-
-    [PopupBuilder(POP_UP.reward, placeholder = true)]
-    static GameObject BuildReward(Transform layer) => Placeholder(layer, POP_UP.reward, "REWARD");
-
-    [PopupBuilder(POP_UP.check_in, placeholder = true)]
-    static GameObject BuildCheckIn(Transform layer) => Placeholder(layer, POP_UP.check_in, "DAILY CHECK-IN");
-
-    /// <summary>A real panel with its title and a way to close it.</summary>
-    public static GameObject Placeholder(Transform layer, POP_UP code, string title)
-    {
-        var board = Frame(layer, "Popup_" + code, title, new Vec2(900, 560), out var root);
-        UiKit.Label(board.transform, "Soon", "Opening soon!", new Vec2(0, 40), new Vec2(760, 120), 56, Palette.Cream);
-        void Close()
-        {
-            TheSoundManager.Instance?.PlaySound(TheSoundManager.SOUND.ui_click_back);
-            TheUiManager.Instance?.HidePopup(code);
-        }
-        CloseButton(board, Close);
-        UiKit.Button(board.transform, "Ok", "OK", new Vec2(0, -150), new Vec2(360, 120), Tone.Green, Close);
         return root;
     }
 }

@@ -9,14 +9,12 @@ namespace Barricade.Foundation;
 /// (content/Sounds/Music/Tracks.json). Tracks are synthesised the first time they are drawn. The mute
 /// switch is kept as "on"/"off" under "Music"; adverts silence the channel without touching it.
 /// </summary>
-[LongLivedManager(-79)]
 public class MusicManager : MonoBehaviour
 {
     public const string PrefKey = "Music";
 
     public static MusicManager? Instance;
 
-    static MusicManager() => GameBootstrap.EnsureResetRegistered();
 
     public AudioSource m_audioSource = null!;
     /// <summary>Track names in authored order; their clips fill `LIST_SOUND_TRACK` when first drawn.</summary>

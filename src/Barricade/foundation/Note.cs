@@ -10,7 +10,6 @@ public class Note : MonoBehaviour
 
     public static Note? Instance;
 
-    static Note() => GameBootstrap.EnsureResetRegistered();
     /// <summary>The name of the message shown last.</summary>
     public static string NOTE_CONTENT = "";
 

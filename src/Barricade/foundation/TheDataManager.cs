@@ -10,14 +10,11 @@ namespace Barricade.Foundation;
 /// Owns the save record for the whole run, binds the item definitions to it, and holds the game tables
 /// several screens look up. Created with the first scene and kept across loads; a second one destroys itself.
 /// </summary>
-[LongLivedManager(-100)]
 public class TheDataManager : MonoBehaviour
 {
     public enum MODE { Release, Debug }
 
     public static TheDataManager? Instance;
-
-    static TheDataManager() => GameBootstrap.EnsureResetRegistered();
 
     public MODE eMode = MODE.Release;
     public List<InfoGame> LIST_INFO_GAME = new();
@@ -82,7 +79,7 @@ public class TheDataManager : MonoBehaviour
         _file = new PlayerDataFile(PATH_OF_PLAYER_DATA_XML, Log.Info, Log.Error);
         _readDone = false;
         LoadDataPlayer();
-        foreach (var bind in GameBootstrap.ItemBinders()) bind(thisPlayerData);
+        foreach (var bind in GameComposition.ItemBinders) bind(thisPlayerData);
         // The upgrade binding comes after the weapon registry's save; save once more so a first start's
         // file already holds every item record.
         SaveDataPlayer();

@@ -14,8 +14,6 @@ namespace Barricade.Foundation;
 public static class TheEventManager
 {
     // Every new headless host starts with empty lists, whoever used the hub.
-    static TheEventManager() => EngineHost.RegisterReset(ResetAll);
-
     public delegate void ZombieEvent(Zombie zombie);
     public delegate void ZombieAttack(float damage);
     public delegate void GameEvent();

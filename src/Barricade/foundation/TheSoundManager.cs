@@ -11,7 +11,6 @@ namespace Barricade.Foundation;
 /// the recipes at "Sounds/&lt;name&gt;". The mute switch is kept as "on"/"off" under "Sound"; adverts
 /// silence the channel (volume 0) without touching the switch.
 /// </summary>
-[LongLivedManager(-80)]
 public class TheSoundManager : MonoBehaviour
 {
     /// <summary>The catalogue; the number is the position in `LIST_SOUND` and the clip lies at "Sounds/" + name.</summary>
@@ -31,7 +30,6 @@ public class TheSoundManager : MonoBehaviour
 
     public static TheSoundManager? Instance;
 
-    static TheSoundManager() => GameBootstrap.EnsureResetRegistered();
 
     public AudioSource m_audioSource = null!;
     public List<SOUND_CONFIG> LIST_SOUND = new();

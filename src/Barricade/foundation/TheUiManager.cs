@@ -10,7 +10,6 @@ namespace Barricade.Foundation;
 /// The popup layer over every scene and the change from one scene to the next (behind the loading cover,
 /// in real time). Created with the first scene and kept across loads; a second one destroys itself.
 /// </summary>
-[LongLivedManager(-90)]
 public class TheUiManager : MonoBehaviour
 {
     /// <summary>Popups by code; entry i of `LIST_POP_UP` is popup i.</summary>
@@ -23,8 +22,6 @@ public class TheUiManager : MonoBehaviour
     const string BlackCameraName = "BlackCamera";
 
     public static TheUiManager? Instance;
-
-    static TheUiManager() => GameBootstrap.EnsureResetRegistered();
 
     public List<PopUp> LIST_POP_UP = new();
     public int iTotalPopup;
@@ -46,7 +43,7 @@ public class TheUiManager : MonoBehaviour
         DontDestroyOnLoad(gameObject);
         m_CanvasOfPopup = UIFactory.Canvas("PopupCanvas", PopupSortingOrder);
         DontDestroyOnLoad(m_CanvasOfPopup.gameObject);
-        var builders = GameBootstrap.PopupBuilders();
+        var builders = GameComposition.Popups;
         foreach (POP_UP p in Enum.GetValues<POP_UP>())
         {
             if (!builders.TryGetValue(p, out var build))

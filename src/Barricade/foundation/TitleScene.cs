@@ -9,8 +9,7 @@ namespace Barricade.Foundation;
 /// <summary>Builds the `Menu` scene.</summary>
 public static class TitleScene
 {
-    [SceneBuilder(nameof(TheUiManager.SCENE.Menu))]
-    static void Build()
+    public static void Build()
     {
         var cam = SceneCamera("#0B0E18");
         var canvas = UIFactory.Canvas("MenuCanvas");

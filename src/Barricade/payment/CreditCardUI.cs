@@ -12,7 +12,6 @@ namespace Barricade.Payment;
 /// the deposit panel) and the CVC help. Confirming sends one card launch to the payment server and follows the step
 /// it answers. Card data lives only in the fields and that one request: it is never logged or stored, and the
 /// fields are emptied whenever the form is shown or closed.</summary>
-[LongLivedManager(131)]
 public sealed class CreditCardUI : InstanceMonoBase<CreditCardUI>
 {
     public const string WaitName = "CreditCardUI";
@@ -50,11 +49,12 @@ public sealed class CreditCardUI : InstanceMonoBase<CreditCardUI>
     private Coroutine? _cvcHide;
     private readonly WaitForSecondsRealtime _cvcStay = new(2f);
 
-    static CreditCardUI() => EngineHost.RegisterReset(() =>
+    /// <summary>Clears the static state (a new host; the composition root's reset list).</summary>
+    public static void ResetStatics()
     {
         IsBrowserMode = false;
         commodity = null;
-    });
+    }
 
     public bool isShowing => panel != null && panel.activeSelf;
 

@@ -13,7 +13,6 @@ namespace Barricade.Payment;
 /// close. PayPal starts a charge on the payment server or the game server (<see cref="FunctionDefine.isPayCenter"/>),
 /// which continues in the payment web view or is confirmed at once by an order query; credit card hands the
 /// commodity to the card form. Results reach the shop only through the charge callbacks.</summary>
-[LongLivedManager(130)]
 public sealed class DepositInfoUI : InstanceMonoBase<DepositInfoUI>
 {
     public const string channel_key_paypal = "paypal";
@@ -35,7 +34,8 @@ public sealed class DepositInfoUI : InstanceMonoBase<DepositInfoUI>
     /// <summary>The visible part; the manager object itself stays active.</summary>
     public GameObject panel = null!;
 
-    static DepositInfoUI() => EngineHost.RegisterReset(() => chargeCreateResponse = null);
+    /// <summary>Clears the static state (a new host; the composition root's reset list).</summary>
+    public static void ResetStatics() => chargeCreateResponse = null;
 
     public bool isShowing => panel != null && panel.activeSelf;
 

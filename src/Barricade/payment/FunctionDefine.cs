@@ -6,7 +6,6 @@ namespace Barricade.Payment;
 /// <summary>The payment layer's configuration and its two charge-result callback lists. Every payment route ends by
 /// firing one of the lists with the <see cref="Commodity"/> being bought. The configuration comes from settings
 /// when the object is created and never changes afterwards.</summary>
-[Barricade.Foundation.LongLivedManager(100)]
 public sealed class FunctionDefine : InstanceMonoBase<FunctionDefine>
 {
     public string payCenterUrl = "";

@@ -59,11 +59,6 @@ public class NoticeInputField : BaseCell
     public bool InputClearNotice;
     public string temp_value;
 
-    /// <summary>The calendar year the expiry check compares against; tests may pin it.</summary>
-    public static Func<int> currentYear = () => DateTime.Now.Year;
-
-    static NoticeInputField() => EngineHost.RegisterReset(() => currentYear = () => DateTime.Now.Year);
-
     public NoticeInputField(Transform node, string title, NIFType mode) : base(node)
     {
         temp_value = "";
@@ -258,7 +253,7 @@ public class NoticeInputField : BaseCell
         string yearPart = v[(v.IndexOf('/') + 1)..];
         if (!int.TryParse(yearPart, NumberStyles.None, CultureInfo.InvariantCulture, out int year)) return Pass(false, YearWarning);
         if (year <= 99) year += 2000;
-        if (year > 2099 || year < currentYear()) return Pass(false, YearWarning);
+        if (year > 2099 || year < DateTime.Now.Year) return Pass(false, YearWarning);
         return Pass(true, "", showR);
     }
 

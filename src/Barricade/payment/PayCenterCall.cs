@@ -8,7 +8,8 @@ public static class PayCenterCall
 {
     public static string timezone = "";
 
-    static PayCenterCall() => Barricade.Engine.EngineHost.RegisterReset(() => timezone = "");
+    /// <summary>Clears the static state (a new host; the composition root's reset list).</summary>
+    public static void ResetStatics() => timezone = "";
 
     public static readonly Dictionary<string, string> timezoneNames = new()
     {

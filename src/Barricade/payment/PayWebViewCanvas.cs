@@ -9,25 +9,20 @@ using Tone = Barricade.Foundation.UiKit.Tone;
 namespace Barricade.Payment;
 
 /// <summary>Shows a payment provider's page and settles the order when the page flow ends. With an embedded page
-/// view (<see cref="webViewFactory"/>) the page's address is checked once per second against the server's end
+/// view (<see cref="PaymentContext.platform"/>) the page's address is checked once per second against the server's end
 /// markers; the desktop build has no embedded view, so the page opens in the system browser and the developer
 /// panel lets the player commit by hand once paid. Exactly one commit is sent per <see cref="Show"/>; closing
 /// before the end also commits, saying the page was left.</summary>
-[LongLivedManager(132)]
 public sealed class PayWebViewCanvas : InstanceMonoBase<PayWebViewCanvas>
 {
     public const string WaitName = "PanewebCanvas";
     public const string FailedNotice = "<color=#00FFDFFF>Failed</color>";
 
-    /// <summary>Makes the embedded page view under the page area. Null on the desktop (system browser); a platform
-    /// view or a test double installs one.</summary>
-    public static Func<Transform, IPayWebView>? webViewFactory;
-
     public Commodity? commodity;
     public PayWebViewParams payWebViewParams = new();
     public IPayWebView? webView;
-    /// <summary>The template page views are made from (the factory at the time of the first page).</summary>
-    public Func<Transform, IPayWebView>? webViewTemp;
+    /// <summary>The platform page views are made from (the one installed at the time of the first page).</summary>
+    public IPaymentPlatform? webViewTemp;
     /// <summary>0 page open, 1 commit sent, 2 commit answered, 3 result handled.</summary>
     public int buyStatus;
     public IntervalTime intervalTime = null!;
@@ -48,10 +43,8 @@ public sealed class PayWebViewCanvas : InstanceMonoBase<PayWebViewCanvas>
     public InputField if_order_id = null!, if_end_url = null!, if_url_params = null!, if_js = null!;
     public Button btn_commit = null!, btn_devClose = null!, btn_copy = null!;
 
-    static PayWebViewCanvas() => EngineHost.RegisterReset(() => webViewFactory = null);
-
     public bool isShowing => panel != null && panel.activeSelf;
-    public bool IsEmbedded => webViewFactory != null;
+    public bool IsEmbedded => PaymentContext.platform.HasEmbeddedView;
 
     protected override void _Awake()
     {
@@ -177,8 +170,8 @@ public sealed class PayWebViewCanvas : InstanceMonoBase<PayWebViewCanvas>
         pageArea.SetActive(true);
         if (webView == null)
         {
-            webViewTemp ??= webViewFactory;
-            webView = webViewTemp!(pageArea.transform);
+            webViewTemp ??= PaymentContext.platform;
+            webView = webViewTemp.CreateWebView(pageArea.transform)!;
             webView.Show();
             webView.OnPageStarted += PageStarted;
             webView.OnPageFinished += PageFinished;

@@ -30,8 +30,6 @@ public sealed class PaymentConfig
 
     public static PaymentConfig Current { get; set; } = new();
 
-    static PaymentConfig() => Barricade.Engine.EngineHost.RegisterReset(Reset);
-
     public static void Reset() => Current = new PaymentConfig();
 
     /// <summary>Reads every key through <paramref name="lookup"/> (null when the setting is absent) and records

@@ -8,7 +8,6 @@ namespace Barricade.Payment;
 /// <summary>Named waiting indicators that cover a node while a request runs. A copy is made per name on first use
 /// (under the given node, else under the indicator's own canvas) and reused afterwards; shows and hides are not
 /// counted, so one <see cref="Hide"/> hides a name whatever number of shows preceded it.</summary>
-[Barricade.Foundation.LongLivedManager(120)]
 public sealed class WaittingUI : InstanceMonoBase<WaittingUI>
 {
     public sealed class Cell

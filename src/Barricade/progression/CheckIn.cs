@@ -123,10 +123,8 @@ public sealed class CheckIn : MonoBehaviour
         Log.Info("Get reward me!");
     }
 
-    [PopupBuilder(TheUiManager.POP_UP.check_in)]
     public static GameObject Build(Transform layer)
     {
-        ProgressionStatics.Register();
         var size = new Vec2(1560, 800);
         var board = MenuKit.PopupFrame(layer, "CheckIn", size, "DAILY GIFTS", out var root, out _);
         root.SetActive(false);

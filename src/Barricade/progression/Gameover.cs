@@ -39,10 +39,8 @@ public sealed class Gameover : MonoBehaviour
         }
     }
 
-    [PopupBuilder(TheUiManager.POP_UP.gameover)]
     public static GameObject Build(Transform layer)
     {
-        ProgressionStatics.Register();
         var size = new Vec2(1100, 700);
         var board = MenuKit.PopupFrame(layer, "Gameover", size, "GAME OVER", out var root, out _);
         root.SetActive(false);

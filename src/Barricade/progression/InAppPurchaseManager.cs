@@ -9,7 +9,6 @@ namespace Barricade.Progression;
 /// Registers the gem packs with the platform store and credits the gems of purchases the store delivers.
 /// No screen starts a store purchase; on the desktop the store is <see cref="LocalStore"/>, which never initialises.
 /// </summary>
-[LongLivedManager(25)]
 public sealed class InAppPurchaseManager : MonoBehaviour
 {
     public static InAppPurchaseManager? Instance;
@@ -19,12 +18,13 @@ public sealed class InAppPurchaseManager : MonoBehaviour
     /// <summary>The platform store; replaceable (tests) before <see cref="Start"/> runs.</summary>
     public IStoreService store = new LocalStore();
 
-    static InAppPurchaseManager() => EngineHost.RegisterReset(() =>
+    /// <summary>Clears the static state (a new host; the composition root's reset list).</summary>
+    public static void ResetStatics()
     {
         Instance = null;
         m_StoreController = null;
         m_StoreExtensionProvider = null;
-    });
+    }
 
     protected override void Awake()
     {

@@ -137,10 +137,8 @@ public sealed class MainCode_LevelSelection : MonoBehaviour
     }
 
     /// <summary>Builds the level map scene.</summary>
-    [SceneBuilder("LevelSelection")]
     public static void Build()
     {
-        ProgressionStatics.Register();
         var cam = MenuFrame.Camera();
         var canvas = MenuKit.Canvas("LevelSelectionCanvas", 0).transform;
         MenuFrame.Backdrop(canvas);

@@ -60,10 +60,8 @@ public sealed class MainCode_Upgrade : MonoBehaviour
         Menus.Load(TheUiManager.SCENE.LevelSelection);
     }
 
-    [SceneBuilder("Upgrade")]
     public static void Build()
     {
-        ProgressionStatics.Register();
         var cam = MenuFrame.Camera();
         var canvas = MenuKit.Canvas("UpgradeCanvas", 0).transform;
         MenuFrame.Backdrop(canvas);

@@ -194,10 +194,8 @@ public sealed class MainCode_Weapon : MonoBehaviour
 
     // ---- scene ----
 
-    [SceneBuilder("Weapon")]
     public static void Build()
     {
-        ProgressionStatics.Register();
         var cam = MenuFrame.Camera();
         var canvas = MenuKit.Canvas("WeaponCanvas", 0).transform;
         MenuFrame.Backdrop(canvas);

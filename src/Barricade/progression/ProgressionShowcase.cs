@@ -13,6 +13,22 @@ namespace Barricade.Progression;
 /// </summary>
 public static class ProgressionShowcase
 {
+    /// <summary>The showcase scenes by name; the composition root registers them.</summary>
+    public static readonly IReadOnlyList<(string name, Action build)> Scenes = new (string, Action)[]
+    {
+        ("Showcase.LevelMap", LevelMap),
+        ("Showcase.Difficulty", Difficulty),
+        ("Showcase.CheckIn", CheckInScene),
+        ("Showcase.Shop", ShopScene),
+        ("Showcase.VideoReward", VideoScene),
+        ("Showcase.ArmoryGuns", ArmoryGuns),
+        ("Showcase.ArmoryBarricades", ArmoryBarricades),
+        ("Showcase.ArmorySupports", ArmorySupports),
+        ("Showcase.Upgrades", Upgrades),
+        ("Showcase.Victory", VictoryScene),
+        ("Showcase.Gameover", GameoverScene),
+    };
+
     /// <summary>The level (1-based) of `--level N` on the command line, or 1.</summary>
     static int LevelArgument()
     {
@@ -52,10 +68,8 @@ public static class ProgressionShowcase
         if (then != null) ShowcaseStep.After(then, 3);
     });
 
-    [SceneBuilder("Showcase.LevelMap")]
     static void LevelMap() => Defer(MainCode_LevelSelection.Build);
 
-    [SceneBuilder("Showcase.Difficulty")]
     static void Difficulty()
     {
         Defer(MainCode_LevelSelection.Build, () =>
@@ -65,31 +79,24 @@ public static class ProgressionShowcase
         });
     }
 
-    [SceneBuilder("Showcase.CheckIn")]
     static void CheckInScene() => Defer(MainCode_LevelSelection.Build, () => Menus.Show(POP.check_in));
 
-    [SceneBuilder("Showcase.Shop")]
     static void ShopScene() => Defer(MainCode_LevelSelection.Build, () => Menus.Show(POP.shop));
 
-    [SceneBuilder("Showcase.VideoReward")]
     static void VideoScene() => Defer(MainCode_LevelSelection.Build, () => Menus.Show(POP.video_reward));
 
-    [SceneBuilder("Showcase.ArmoryGuns")]
     static void ArmoryGuns() => Defer(MainCode_Weapon.Build);
 
-    [SceneBuilder("Showcase.ArmoryBarricades")]
     static void ArmoryBarricades()
     {
         Defer(MainCode_Weapon.Build, () => MainCode_Weapon.Instance?.ShowPanel(MainCode_Weapon.PANEL.defense));
     }
 
-    [SceneBuilder("Showcase.ArmorySupports")]
     static void ArmorySupports()
     {
         Defer(MainCode_Weapon.Build, () => MainCode_Weapon.Instance?.ShowPanel(MainCode_Weapon.PANEL.exploisives));
     }
 
-    [SceneBuilder("Showcase.Upgrades")]
     static void Upgrades() => Defer(() =>
     {
         TheUpgradeManager.GetUpgrade(KIND_OF_UPGRADE.weapon_damage5)?.Upgrade();
@@ -107,7 +114,6 @@ public static class ProgressionShowcase
         return canvas;
     }
 
-    [SceneBuilder("Showcase.Victory")]
     static void VictoryScene()
     {
         Defer(() =>
@@ -119,7 +125,6 @@ public static class ProgressionShowcase
         });
     }
 
-    [SceneBuilder("Showcase.Gameover")]
     static void GameoverScene()
     {
         Defer(() =>

@@ -1,14 +1,8 @@
-using Barricade.Battle.Gear;
-using Barricade.Engine;
-
 namespace Barricade.Progression;
 
 /// <summary>The static state of the menus, cleared when a host resets the engine (tests start from scratch).</summary>
 public static class ProgressionStatics
 {
-    /// <summary>Called by every progression builder and manager; registering twice is harmless.</summary>
-    public static void Register() => EngineHost.RegisterReset(Reset);
-
     public static void Reset()
     {
         MainCode_LevelSelection.Instance = null;
@@ -19,8 +13,7 @@ public static class ProgressionStatics
         TheAdsManager.Instance = null;
         TheUpgradeManager.Instance = null;
         VideoReward.iIndex = 1;
-        Shop.onBuy = null;
-        UnlockNotice.show = null;
         Armory.pendingNotices.Clear();
+        ProgressionContext.Reset();
     }
 }

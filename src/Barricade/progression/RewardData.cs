@@ -17,13 +17,6 @@ public class RewardData
     /// <summary>The fewest gems a victory ever pays.</summary>
     public const int MinVictoryGem = 10;
 
-    /// <summary>
-    /// Fraction of barricade strength left at the end of the battle (current / total), read when victory gems
-    /// are computed. The battle sets it; outside a battle it stays at 1.
-    /// </summary>
-    public static Func<float> defenseLeft = () =>
-        Soldier.Instance is { } soldier && soldier ? soldier.DEFENSE_MANAGER.GetFactorDefense() : 1f;
-
     public static bool IsVictoryKind(REWARD kind) =>
         kind is REWARD.victory_gem_easy or REWARD.victory_gem_normal or REWARD.victory_gem_nightmate;
 
@@ -48,7 +41,7 @@ public class RewardData
     }
 
     /// <summary>Victory gems before doubling, from the battle's barricade strength left.</summary>
-    public int GetVictoryGem() => VictoryGems(iValue, defenseLeft());
+    public int GetVictoryGem() => VictoryGems(iValue, ProgressionContext.host.DefenseLeft());
 
     /// <summary>The reward popup's text for a victory kind.</summary>
     public static string VictoryText(int gems) => "Get +" + gems + " gems now! ";

@@ -34,7 +34,6 @@ public sealed class Shop : MonoBehaviour
         {
             Menus.Sound(TheSoundManager.SOUND.ui_purchase);
             if (DATA == null) return;
-            if (onBuy != null) { onBuy(DATA); return; }
             var commodity = new Commodity
             {
                 id = DATA.iValueToAdd,
@@ -46,9 +45,6 @@ public sealed class Shop : MonoBehaviour
             Menus.Hide(TheUiManager.POP_UP.shop);
         }
     }
-
-    /// <summary>Replaces the payment path of a tapped pack (tests and tools); null in the game.</summary>
-    public static Action<ShopData>? onBuy;
 
     // The charge callbacks live from creation to destruction, so a payment confirmed while the popup is hidden
     // still credits. The popup layer is built before the payment configuration object, so the first showing
@@ -104,10 +100,8 @@ public sealed class Shop : MonoBehaviour
         Menus.Hide(TheUiManager.POP_UP.shop);
     }
 
-    [PopupBuilder(TheUiManager.POP_UP.shop)]
     public static GameObject Build(Transform layer)
     {
-        ProgressionStatics.Register();
         var size = new Vec2(1640, 860);
         var board = MenuKit.PopupFrame(layer, "Shop", size, "GEM SHOP", out var root, out _);
         var p = root.AddComponent<Shop>();

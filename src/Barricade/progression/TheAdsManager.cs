@@ -9,7 +9,6 @@ namespace Barricade.Progression;
 /// The one component that talks to the advertising services. On the desktop the video service is a local
 /// stand-in that never has an advert ready; the network service is configured but never called.
 /// </summary>
-[LongLivedManager(20)]
 public sealed class TheAdsManager : MonoBehaviour
 {
     /// <summary>Kind of a rewarded video, and what a finished one grants.</summary>
@@ -40,7 +39,6 @@ public sealed class TheAdsManager : MonoBehaviour
 
     protected override void Awake()
     {
-        ProgressionStatics.Register();
         if (Instance != null && Instance && Instance != this) { Destroy(gameObject); return; }
         Instance = this;
         DontDestroyOnLoad(gameObject);

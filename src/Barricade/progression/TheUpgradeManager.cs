@@ -5,7 +5,6 @@ using static Barricade.Foundation.TheEnumManager;
 namespace Barricade.Progression;
 
 /// <summary>Holds the upgrade definitions; battle code asks it whether an upgrade is active.</summary>
-[LongLivedManager(15)]
 public sealed class TheUpgradeManager : MonoBehaviour
 {
     public static TheUpgradeManager? Instance;
@@ -17,7 +16,6 @@ public sealed class TheUpgradeManager : MonoBehaviour
 
     protected override void Awake()
     {
-        ProgressionStatics.Register();
         if (Instance != null && Instance && Instance != this) { Destroy(gameObject); return; }
         Instance = this;
     }
@@ -30,7 +28,6 @@ public sealed class TheUpgradeManager : MonoBehaviour
     /// <summary>Binds every definition to the save record, in list order.</summary>
     public void Init() => Bind(Menus.Data);
 
-    [ItemBinder("upgrades", 10)]
     public static void Bind(ThePlayerData data)
     {
         foreach (var u in LIST_UPGRADE_IN_GAME) u.Bind(data);

@@ -64,10 +64,8 @@ public sealed class Victory : MonoBehaviour
         Menus.Load(TheUiManager.SCENE.LevelSelection);
     }
 
-    [PopupBuilder(TheUiManager.POP_UP.victory)]
     public static GameObject Build(Transform layer)
     {
-        ProgressionStatics.Register();
         var size = new Vec2(1100, 780);
         var board = MenuKit.PopupFrame(layer, "Victory", size, "VICTORY!", out var root, out _);
         root.SetActive(false);

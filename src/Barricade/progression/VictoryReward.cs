@@ -101,15 +101,12 @@ public sealed class VictoryReward : MonoBehaviour
         }
     }
 
-    [PopupBuilder(TheUiManager.POP_UP.reward)]
     public static GameObject Build(Transform layer)
     {
-        ProgressionStatics.Register();
         var size = new Vec2(1000, 700);
         var board = MenuKit.PopupFrame(layer, "VictoryReward", size, "REWARD", out var root, out _);
         var p = root.AddComponent<VictoryReward>();
         // Guns and barricades that unlock (level gates, armory purchases) announce themselves here.
-        UnlockNotice.show = Armory.ShowNotice;
         var ray = MenuKit.Image(board, "Ray", new Vec2(0, 90), new Vec2(420, 420), ProgressionArt.RayFrame(0));
         ray.gameObject.AddComponent<RaySpin>();
         p.imaIcon = MenuKit.Image(board, "Icon", new Vec2(0, 90), new Vec2(220, 220), ProgressionArt.Icon("reward_gem"));

@@ -73,10 +73,8 @@ public sealed class VideoReward : MonoBehaviour
 
     static readonly string[] GiftTexts = { "1 grenade", "1 poison\n1 freeze", "1 big bomb\n1 poison\n1 grenade", "1 of every\nsupport" };
 
-    [PopupBuilder(TheUiManager.POP_UP.video_reward)]
     public static GameObject Build(Transform layer)
     {
-        ProgressionStatics.Register();
         var size = new Vec2(1400, 760);
         var board = MenuKit.PopupFrame(layer, "VideoReward", size, "FREE GIFTS", out var root, out _);
         var p = root.AddComponent<VideoReward>();

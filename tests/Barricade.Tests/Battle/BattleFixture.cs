@@ -6,12 +6,16 @@ using static Barricade.Foundation.TheEnumManager;
 
 namespace Barricade.Tests.Battle;
 
-/// <summary>A headless battle: the Gameplay scene built for one level, stepped by hand.</summary>
+/// <summary>
+/// A headless battle: the Gameplay scene built for one level, stepped by hand. The game around it is a
+/// <see cref="FakeBattleHost"/>; the soldier's side is bare unless the test installs one.
+/// </summary>
 public sealed class BattleFixture : IDisposable
 {
     public readonly HeadlessHost host = new();
     public readonly List<float> attacks = new();
-    public readonly List<TheUiManager.POP_UP> popups = new();
+    public readonly FakeBattleHost game = new();
+    public List<TheUiManager.POP_UP> popups => game.popups;
     private readonly TheEventManager.ZombieAttack _onAttack;
 
     public BattleFixture(int level = 1, DIFFICUFT difficulty = DIFFICUFT.easy, int seed = 7)
@@ -21,7 +25,7 @@ public sealed class BattleFixture : IDisposable
         TheDataManager.Instance = new TheDataManager();
         TheDataManager.Instance.thisPlayerData.iCurrentLevel = level - 1;
         TheDataManager.Instance.thisPlayerData.CURRENT_DIFFICUFT = difficulty;
-        BattleContext.showPopup = (p, _) => popups.Add(p);
+        BattleContext.Install(game);
         _onAttack = d => attacks.Add(d);
         TheEventManager.OnZombieAttack += _onAttack;
     }

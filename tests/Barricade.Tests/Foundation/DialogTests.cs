@@ -108,7 +108,7 @@ public sealed class DialogTests : IDisposable
     }
 
     [Fact]
-    public void Placeholder_panels_have_a_title_and_close()
+    public void Shop_gifts_and_check_in_close_with_their_close_button()
     {
         // The reward popup closes only through Receive.
         foreach (var p in new[] { POP_UP.shop, POP_UP.video_reward, POP_UP.check_in })

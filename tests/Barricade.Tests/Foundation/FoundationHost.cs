@@ -14,7 +14,7 @@ public sealed class FoundationHost : IDisposable
     public FoundationHost(string? dataDir = null, string scene = "Menu", int width = 1920, int height = 1080)
     {
         host = new HeadlessHost(dataDir, width, height);
-        GameBootstrap.Register();
+        GameComposition.Register();
         var problem = GameBootstrap.Prepare();
         if (problem != null) throw new InvalidOperationException(problem);
         SceneManager.LoadScene(scene);

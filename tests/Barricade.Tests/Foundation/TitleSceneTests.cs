@@ -32,7 +32,7 @@ public sealed class TitleSceneTests : IDisposable
     public void Every_scene_name_is_registered()
     {
         foreach (var s in Enum.GetNames<TheUiManager.SCENE>()) Assert.True(SceneManager.IsRegistered(s), s);
-        Assert.Equal("Menu", GameBootstrap.FirstScene);
+        Assert.Equal("Menu", GameComposition.FirstScene);
     }
 
     [Fact]
@@ -46,7 +46,7 @@ public sealed class TitleSceneTests : IDisposable
         _game.FinishSceneChange();
         Assert.Same(data, TheDataManager.Instance);
         Assert.Same(ui, TheUiManager.Instance);
-        Assert.Single(GameBootstrap.ManagerTypes(), t => t == typeof(TheDataManager));
+        Assert.Single(GameComposition.Managers, t => t == typeof(TheDataManager));
         Assert.Null(GameObject.Find("TheDataManager (1)"));
     }
 }

@@ -14,7 +14,7 @@ public sealed class CardFormTests : IDisposable
     {
         // Requests are answered by the interceptor; the address only has to be a valid https one.
         Barricade.Engine.Platform.Settings.Set("payCenterUrl", "https://pay.test");
-        GameBootstrap.Register();
+        GameComposition.Register();
         Assert.Null(GameBootstrap.Prepare());
         SceneManager.LoadScene("LevelSelection");
         _host.Step(3);

@@ -75,7 +75,7 @@ public sealed class PaymentFlowTests(SandboxFixture fx) : IClassFixture<SandboxF
         using var g = new PaymentGame(fx, () =>
         {
             Settings.Set("isPayCenter", "false");
-            PayWebViewCanvas.webViewFactory = _ => view;
+            PaymentContext.Install(new FakePagePlatform(view));
         });
         Assert.False(g.Deposit.isShowing);
         int before = g.Data.iGem;
@@ -106,7 +106,7 @@ public sealed class PaymentFlowTests(SandboxFixture fx) : IClassFixture<SandboxF
     public void Closing_the_page_before_the_end_commits_once_as_left()
     {
         var view = new FakePageView();
-        using var g = new PaymentGame(fx, () => PayWebViewCanvas.webViewFactory = _ => view);
+        using var g = new PaymentGame(fx, () => PaymentContext.Install(new FakePagePlatform(view)));
         int before = g.Data.iGem;
         g.BuyPack(60);
         g.Click(g.Deposit.OnPaypal);
@@ -195,7 +195,7 @@ public sealed class PaymentFlowTests(SandboxFixture fx) : IClassFixture<SandboxF
     public async Task Card_page_gets_its_helper_script_and_the_paid_end_closes_the_card_form()
     {
         var view = new FakePageView { evaluateResult = "1" };
-        using var g = new PaymentGame(fx, () => PayWebViewCanvas.webViewFactory = _ => view);
+        using var g = new PaymentGame(fx, () => PaymentContext.Install(new FakePagePlatform(view)));
         int before = g.Data.iGem;
         g.BuyPack(200);
         g.Click(g.Deposit.OnCredit);

@@ -21,7 +21,7 @@ public sealed class PaymentGame : IDisposable
         this.sandbox = sandbox;
         host = new HeadlessHost(sandbox.DataDir);
         configure?.Invoke();
-        GameBootstrap.Register();
+        GameComposition.Register();
         Assert.Null(GameBootstrap.Prepare());
         SceneManager.LoadScene("LevelSelection");
         host.Step(3);

@@ -14,7 +14,7 @@ public sealed class ShopHookTests : IDisposable
 
     public ShopHookTests()
     {
-        GameBootstrap.Register();
+        GameComposition.Register();
         Assert.Null(GameBootstrap.Prepare());
         SceneManager.LoadScene("LevelSelection");
         _host.Step(3);

@@ -58,7 +58,7 @@ public sealed class MenuFlowTests
         g.Seconds(3.5f);
         Assert.True(g.Ui.isShowing(POP.reward));
         var reward = VictoryReward.Instance!;
-        int expected = RewardData.VictoryGems(TheDataManager.Instance!.GetReward(REWARD.victory_gem_easy)!.iValue, RewardData.defenseLeft());
+        int expected = RewardData.VictoryGems(TheDataManager.Instance!.GetReward(REWARD.victory_gem_easy)!.iValue, ProgressionContext.host.DefenseLeft());
         Assert.Equal(RewardData.VictoryText(expected), reward.txtContent!.text);
         Assert.False(reward.buX2Gem!.gameObject.activeSelf); // no advert is ever ready
         g.Press(reward.buReceive);
@@ -287,20 +287,20 @@ public sealed class MenuFlowTests
         using var g = new MenuHost(d => { WonLevels(d, 1); d.CURRENT_DIFFICUFT = DIFFICUFT.nightmare; });
         g.Go(TheUiManager.SCENE.LevelSelection);
         var record = TheDataManager.Instance!.GetReward(REWARD.victory_gem_nightmate)!;
-        var left = RewardData.defenseLeft;
-        RewardData.defenseLeft = () => 0.3f;
-        try
-        {
-            int gems = g.Data.iGem, once = RewardData.VictoryGems(record.iValue, 0.3f);
-            g.Ui.ShowPopup(POP.reward);
-            VictoryReward.SetReward(record);
-            Assert.Equal("Get +" + once + " gems now! ", VictoryReward.Instance!.txtContent!.text);
-            VictoryReward.GetX2Gem();
-            Assert.Equal("Get +" + 2 * once + " gems now! ", VictoryReward.Instance.txtContent!.text);
-            g.Press(VictoryReward.Instance.buReceive);
-            Assert.Equal(gems + 2 * once, g.Saved().iGem);
-        }
-        finally { RewardData.defenseLeft = left; }
+        ProgressionContext.Install(new FixedDefense(0.3f));
+        int gems = g.Data.iGem, once = RewardData.VictoryGems(record.iValue, 0.3f);
+        g.Ui.ShowPopup(POP.reward);
+        VictoryReward.SetReward(record);
+        Assert.Equal("Get +" + once + " gems now! ", VictoryReward.Instance!.txtContent!.text);
+        VictoryReward.GetX2Gem();
+        Assert.Equal("Get +" + 2 * once + " gems now! ", VictoryReward.Instance.txtContent!.text);
+        g.Press(VictoryReward.Instance.buReceive);
+        Assert.Equal(gems + 2 * once, g.Saved().iGem);
+    }
+
+    sealed class FixedDefense(float left) : IProgressionHost
+    {
+        public float DefenseLeft() => left;
     }
 
     [Fact]

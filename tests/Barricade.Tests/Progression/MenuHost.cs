@@ -15,7 +15,7 @@ public sealed class MenuHost : IDisposable
         host = new HeadlessHost();
         var problem = GameBootstrap.Prepare();
         Assert.Null(problem);
-        GameBootstrap.Register();
+        GameComposition.Register();
         // The tutorial template is registered only when missing, so an empty one here keeps it out.
         if (!withTutorial) Prefabs.Register(Barricade.Battle.Tutorial.TutorialInstall.TemplatePath, new Prefab("NoTutorial", () => new GameObject("NoTutorial")));
         if (seed != null)

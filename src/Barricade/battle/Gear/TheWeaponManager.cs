@@ -8,7 +8,6 @@ namespace Barricade.Battle.Gear;
 /// Registry of every gun, barricade and support record for the whole run; keeps the equipped guns in
 /// equip order. The first instance wins; later ones remove themselves.
 /// </summary>
-[LongLivedManager(10)]
 public class TheWeaponManager : MonoBehaviour
 {
     public static TheWeaponManager? Instance;
@@ -28,7 +27,6 @@ public class TheWeaponManager : MonoBehaviour
         Instance = this;
         DontDestroyOnLoad(gameObject);
         if (LIST_WEAPON.Count == 0) LoadTables();
-        GearInstall.Install();
     }
 
     /// <summary>The registry, created on first use when start-up has not made it yet.</summary>
@@ -40,7 +38,6 @@ public class TheWeaponManager : MonoBehaviour
     }
 
     /// <summary>Start-up and reset binding of every gun, barricade and support to the save record.</summary>
-    [ItemBinder("weapons", 0)]
     public static void Bind(ThePlayerData data) => EnsureInstance().Init(data);
 
     protected override void OnDestroy()

@@ -1,16 +1,15 @@
+using Barricade.Battle.Level;
 using static Barricade.Foundation.TheEnumManager;
 
 namespace Barricade.Battle.Gear;
 
 /// <summary>
-/// Hands an unlock to the reward popup. The popup side sets <see cref="show"/>; without it the unlock
-/// still happens and only the notice is skipped (headless runs, tests).
+/// Hands an unlock to the reward popup through the battle's host; with a silent host the unlock still
+/// happens and only the notice is skipped (headless runs, tests).
 /// </summary>
 public static class UnlockNotice
 {
-    public static Action<REWARD>? show;
-
-    public static void Show(REWARD reward) => show?.Invoke(reward);
+    public static void Show(REWARD reward) => BattleContext.host.ShowUnlockNotice(reward);
 
     public static REWARD? ForWeapon(WEAPON w) => w switch
     {

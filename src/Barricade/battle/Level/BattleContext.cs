@@ -5,33 +5,24 @@ using static Barricade.Foundation.TheEnumManager;
 namespace Barricade.Battle.Level;
 
 /// <summary>
-/// What the battle reads from outside itself: the chosen level and difficulty, the equipped upgrades, the support
-/// records and the magazine of the gun in hand. One place, so the battle runs headless with only the save record.
+/// What the battle reads from outside itself: the chosen level and difficulty, the equipped upgrades, the game
+/// around it (<see cref="host"/>) and the soldier's side (<see cref="gear"/>). One place, so the battle runs
+/// headless with only the save record.
 /// </summary>
 public static class BattleContext
 {
-    /// <summary>Finds a support record by kind; the weapon registry installs its lookup.</summary>
-    public static Func<SUPPORT, SupportData?>? supportLookup;
+    /// <summary>The game around the battle; the composition root installs it, silent until then.</summary>
+    public static IBattleHost host { get; private set; } = SilentBattleHost.Instance;
 
-    /// <summary>Magazine fill (rounds / size) of the weapon in hand; the soldier installs it.</summary>
-    public static Func<float>? magazineFactor;
+    /// <summary>The soldier's side; the composition root installs it, a bare battle until then.</summary>
+    public static IBattleGear gear { get; private set; } = BareBattleGear.Instance;
 
-    /// <summary>
-    /// Overrides of the popup layer, the music and the save (tests and tools); when unset the battle talks to
-    /// <c>TheUiManager</c>, <c>MusicManager</c> and <c>TheDataManager</c> directly.
-    /// </summary>
-    public static Action<TheUiManager.POP_UP, float>? showPopup;
-    public static Func<bool>? isShowingPopup;
-    public static Action<Barricade.Engine.Rendering.Camera>? setPopupCamera;
-    /// <summary>Stops and starts the music again.</summary>
-    public static Action? restartMusic;
-    /// <summary>Writes the save record.</summary>
-    public static Action? savePlayer;
-
-    /// <summary>Support strength with its upgrades (range, seconds, damage).</summary>
-    public static Func<SupportData, float> supportRange = s => s.fRange;
-    public static Func<SupportData, float> supportTime = s => s.fEffectTime;
-    public static Func<SupportData, int> supportDamage = s => s.iDamage;
+    /// <summary>Installs what the battle talks to (the composition root; tests and tools with their own).</summary>
+    public static void Install(IBattleHost? battleHost = null, IBattleGear? battleGear = null)
+    {
+        if (battleHost != null) host = battleHost;
+        if (battleGear != null) gear = battleGear;
+    }
 
     private static ThePlayerData? Player => TheDataManager.Instance?.thisPlayerData;
 
@@ -69,55 +60,28 @@ public static class BattleContext
     /// <summary>The saved record's equipped flag is the live one.</summary>
     public static bool IsUpgradeEquipped(KIND_OF_UPGRADE kind) => Player?.GetUpgarde(kind)?.bEquiped ?? false;
 
-    public static SupportData? GetSupport(SUPPORT s) => supportLookup?.Invoke(s);
+    public static SupportData? GetSupport(SUPPORT s) => gear.GetSupport(s);
 
-    public static float CurrentMagazineFactor() => magazineFactor?.Invoke() ?? 1f;
+    public static float CurrentMagazineFactor() => gear.MagazineFactor();
 
     public static bool TutorialAllowsInput() => TheTutorialManager.IsInputAllowed();
 
-    public static void SavePlayer()
-    {
-        if (savePlayer != null) savePlayer();
-        else TheDataManager.Instance?.SaveDataPlayer();
-    }
+    public static void SavePlayer() => host.SavePlayer();
 
-    public static void ShowPopup(TheUiManager.POP_UP p, float delay = 0f)
-    {
-        if (showPopup != null) { showPopup(p, delay); return; }
-        var ui = TheUiManager.Instance;
-        if (ui == null) return;
-        if (delay > 0f) ui.ShowPopup(p, delay);
-        else ui.ShowPopup(p);
-    }
+    public static void ShowPopup(TheUiManager.POP_UP p, float delay = 0f) => host.ShowPopup(p, delay);
 
-    public static bool IsShowingPopup() => isShowingPopup != null ? isShowingPopup() : TheUiManager.Instance != null && TheUiManager.Instance.isShowing();
+    public static bool IsShowingPopup() => host.IsShowingPopup();
 
-    public static void SetPopupCamera(Barricade.Engine.Rendering.Camera cam)
-    {
-        if (setPopupCamera != null) setPopupCamera(cam);
-        else TheUiManager.Instance?.SetCameraForPopupCanvas(cam);
-    }
+    public static void SetPopupCamera(Barricade.Engine.Rendering.Camera cam) => host.SetPopupCamera(cam);
 
-    public static void RestartMusic()
-    {
-        if (restartMusic != null) { restartMusic(); return; }
-        var music = MusicManager.Instance;
-        if (music == null) return;
-        music.Stop();
-        music.Play();
-    }
+    public static void RestartMusic() => host.RestartMusic();
 
+    /// <summary>Back to a bare, silent battle with no pending request (a new host).</summary>
     public static void Reset()
     {
-        supportLookup = null;
-        magazineFactor = null;
-        showPopup = null;
-        isShowingPopup = null;
-        setPopupCamera = null;
-        restartMusic = null;
-        savePlayer = null;
-        supportRange = s => s.fRange;
-        supportTime = s => s.fEffectTime;
-        supportDamage = s => s.iDamage;
+        host = SilentBattleHost.Instance;
+        gear = BareBattleGear.Instance;
+        s_requestedLevel = null;
+        s_requestedDifficulty = null;
     }
 }

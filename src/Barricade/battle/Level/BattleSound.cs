@@ -2,19 +2,12 @@ using Barricade.Foundation;
 
 namespace Barricade.Battle.Level;
 
-/// <summary>Battle sounds through the sound manager; silent when none runs (headless tools and tests).</summary>
+/// <summary>Battle sounds through the battle's host; silent when the game installed none (headless tools and tests).</summary>
 public static class BattleSound
 {
-    /// <summary>Optional override of the catalogue player (tests record with it).</summary>
-    public static Action<TheSoundManager.SOUND>? play;
+    public static void Play(TheSoundManager.SOUND s) => BattleContext.host.PlaySound(s);
 
-    public static void Play(TheSoundManager.SOUND s)
-    {
-        if (play != null) play(s);
-        else TheSoundManager.Instance?.PlaySound(s);
-    }
-
-    public static void ZombieExplosion() => TheSoundManager.Instance?.ZombieExplosion();
-    public static void ZombieGruzz() => TheSoundManager.Instance?.ZombieGruzz();
-    public static void ZombieAttack() => TheSoundManager.Instance?.ZombieAttack();
+    public static void ZombieExplosion() => BattleContext.host.PlayZombieCry(ZombieCry.Explosion);
+    public static void ZombieGruzz() => BattleContext.host.PlayZombieCry(ZombieCry.Gruzz);
+    public static void ZombieAttack() => BattleContext.host.PlayZombieCry(ZombieCry.Attack);
 }

@@ -4,7 +4,7 @@ using Barricade.Foundation;
 
 namespace Barricade.Battle.Level;
 
-/// <summary>Clears the battle's global instances and seams (the headless host between tests and runs).</summary>
+/// <summary>Clears the battle's global instances and what it talks to (a new host, tools and tests between runs).</summary>
 public static class BattleStatics
 {
     public static void Reset()
@@ -17,9 +17,7 @@ public static class BattleStatics
         TheSpriteManager.Instance = null;
         EffectCamera.Instance = null;
         BattleContext.Reset();
-        BattleSound.play = null;
         TheEventManager.ResetAll();
         ZombieBroadcast.Reset();
-        GameplayScene.ClearHooks();
     }
 }

@@ -10,24 +10,20 @@ namespace Barricade.Battle.Level;
 
 /// <summary>
 /// Builds the battle scene: camera with shake, pools, zombie registry, effects, the start target, the HUD and the
-/// controller (which then creates the level template). <see cref="onBuilt"/> lets the soldier side add its objects
-/// and fill the weapon and support panels.
+/// controller (which then creates the level template). The installed soldier's side (<see cref="BattleContext.gear"/>)
+/// adds its objects and fills the weapon and support panels.
 /// </summary>
 public static class GameplayScene
 {
     public const string SceneName = "Gameplay";
     public static readonly Vec3 StartTargetPosition = new(1.5f, 0f, 0f);
 
-    /// <summary>Called at the end of the build with the controller (still inactive until it returns).</summary>
-    public static event Action<MainCode_Gameplay>? onBuilt;
-
-    /// <summary>Forgets every subscriber of <see cref="onBuilt"/> (a new host starts with a bare battle).</summary>
-    public static void ClearHooks() => onBuilt = null;
-
-    [SceneBuilder(SceneName)]
-    public static void Build()
+    /// <summary>
+    /// Builds the scene; <paramref name="then"/> runs after the soldier's side, with the controller still inactive.
+    /// </summary>
+    public static void Build(Action<MainCode_Gameplay>? then = null)
     {
-        EngineHost.RegisterReset(BattleStatics.Reset);
+        BattleContext.gear.RegisterArt();
         EffectPrefabs.RegisterAll();
         LevelTemplates.RegisterAll();
 
@@ -54,7 +50,8 @@ public static class GameplayScene
         mainObj.SetActive(false);
         var main = mainObj.AddComponent<MainCode_Gameplay>();
         BuildHud(main);
-        onBuilt?.Invoke(main);
+        BattleContext.gear.BuildInto(main);
+        then?.Invoke(main);
         mainObj.SetActive(true);
     }
 

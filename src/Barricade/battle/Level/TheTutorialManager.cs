@@ -58,7 +58,6 @@ public class TheTutorialManager : MonoBehaviour
 
     public static TheTutorialManager? Instance;
 
-    static TheTutorialManager() => GameBootstrap.EnsureResetRegistered();
 
     /// <summary>The step shown last; while set, only "isTutorial" targets take a press.</summary>
     public StepTutorial? CURRENT_STEP_TUTORIAL;

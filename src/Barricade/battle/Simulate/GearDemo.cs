@@ -25,7 +25,6 @@ public class GearDemo : MonoBehaviour
     /// the demo lets that first build finish, then opens the battle again on the record it asked for.
     /// </summary>
     static bool s_rebuilt;
-    static readonly Action<MainCode_Gameplay> s_onBuilt = OnBuilt;
 
     readonly List<Zombie> _live = new();
     readonly List<WEAPON> _guns = new();
@@ -55,12 +54,17 @@ public class GearDemo : MonoBehaviour
         s_level = GameLauncher.LevelOf(o) ?? 1;
         if (GameLauncher.DifficultyOf(o) is string difficulty) s_difficulty = Enum.Parse<DIFFICUFT>(difficulty);
         s_rebuilt = false;
-        GearInstall.Install();
-        GameplayScene.onBuilt -= s_onBuilt;
-        GameplayScene.onBuilt += s_onBuilt;
     }
 
-    static void OnBuilt(MainCode_Gameplay main)
+    /// <summary>Forgets an armed demo (a new host).</summary>
+    public static void ResetStatics()
+    {
+        s_list = null;
+        s_rebuilt = false;
+    }
+
+    /// <summary>The battle scene's last build step: adds the demo when one is armed.</summary>
+    public static void OnBuilt(MainCode_Gameplay main)
     {
         if (s_list == null) return;
         var demo = new GameObject("GearDemo").AddComponent<GearDemo>();

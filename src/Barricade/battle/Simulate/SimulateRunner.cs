@@ -41,7 +41,7 @@ public sealed class SimulateRunner
         ThePlayerData data = dm.thisPlayerData;
         data.iCurrentLevel = _o.Stress ? 0 : _o.Level - 1;
         data.CURRENT_DIFFICUFT = Enum.Parse<DIFFICUFT>(_o.Difficulty);
-        GearInstall.Install();
+        BattleContext.Install(battleGear: SoldierSide.Instance);
         var weapons = TheWeaponManager.EnsureInstance();
         weapons.Init(data);
         Equip(weapons);

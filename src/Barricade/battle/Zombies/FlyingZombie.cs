@@ -71,13 +71,7 @@ public class FlyingZombie : Zombie
         if (pool == null) return;
         _bullet = pool.GetObject();
         _bullet.transform.position = muzzle with { Z = -1f };
-        ZombieShotHook?.Invoke(_bullet, this);
+        BattleContext.gear.ArmZombieShot(_bullet, this);
         _bullet.SetActive(true);
     }
-
-    /// <summary>
-    /// Sets up a pooled zombie projectile before it is activated (kind, damage, aim point, scale, picture). The zombie
-    /// projectile class installs this; without it the projectile flies with its template's defaults.
-    /// </summary>
-    public static Action<GameObject, FlyingZombie>? ZombieShotHook;
 }

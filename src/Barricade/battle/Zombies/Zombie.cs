@@ -320,19 +320,19 @@ public class Zombie : MonoBehaviour
         _supportdata = BattleContext.GetSupport(_support);
         if (_supportdata == null) return;
         _disFromSupportPos = Vec2.Distance(new Vec2(vCurrentPos.X, vCurrentPos.Y), _pos);
-        _disOfSupport = BattleContext.supportRange(_supportdata);
+        _disOfSupport = BattleContext.gear.SupportRange(_supportdata);
         if (_disFromSupportPos > _disOfSupport) return;
         switch (_support)
         {
             case SUPPORT.grenade:
             case SUPPORT.big_bomb:
-                HEALTH?.ReduceHp(BattleContext.supportDamage(_supportdata));
+                HEALTH?.ReduceHp(BattleContext.gear.SupportDamage(_supportdata));
                 break;
             case SUPPORT.freeze:
-                Freeze(BattleContext.supportTime(_supportdata));
+                Freeze(BattleContext.gear.SupportTime(_supportdata));
                 break;
             case SUPPORT.poison:
-                StartCoroutine(IePoison(BattleContext.supportTime(_supportdata), BattleContext.supportDamage(_supportdata)));
+                StartCoroutine(IePoison(BattleContext.gear.SupportTime(_supportdata), BattleContext.gear.SupportDamage(_supportdata)));
                 break;
         }
     }

@@ -17,8 +17,8 @@ public static class ZombiePrefabs
     public const string PathPrefix = "Zombies/";
     public const string BodyTag = "Zombie";
 
-    /// <summary>Adds the component that drives a boss. Until the boss behaviour is installed a boss walks like a giant.</summary>
-    public static Func<GameObject, Zombie>? bossBrain;
+    /// <summary>The soldier's side drives a boss; without it a boss walks like a giant.</summary>
+    static Zombie BossBrain(GameObject root) => BattleContext.gear.AddBossBrain(root) ?? root.AddComponent<NormalZombie>();
 
     public static Prefab Get(ZOMBIE kind)
     {
@@ -68,7 +68,7 @@ public static class ZombiePrefabs
                 rig.walkCycle = 1.2f;
                 break;
             case ZOMBIE.boss_frog:
-                z = bossBrain?.Invoke(root) ?? root.AddComponent<NormalZombie>();
+                z = BossBrain(root);
                 BuildFrog(rig, body, out centerY, out topY);
                 Child("Muzzle", root.transform, new Vec3(-1.45f, 1.15f, 0f));
                 radius = 1.1f;
@@ -76,7 +76,7 @@ public static class ZombiePrefabs
                 break;
             default:
                 bool boss = kind is ZOMBIE.boss_mug or ZOMBIE.boss_soldier;
-                z = boss ? bossBrain?.Invoke(root) ?? root.AddComponent<NormalZombie>() : root.AddComponent<NormalZombie>();
+                z = boss ? BossBrain(root) : root.AddComponent<NormalZombie>();
                 var look = ZombieArt.Bipeds[kind.ToString()];
                 float scale = kind switch { ZOMBIE.zombie_6 => 1.2f, ZOMBIE.boss_mug => 1.55f, ZOMBIE.boss_soldier => 1.5f, ZOMBIE.zombie_2 => 0.95f, _ => 1f };
                 BuildBiped(rig, z, body, kind, look, scale, out centerY, out topY);

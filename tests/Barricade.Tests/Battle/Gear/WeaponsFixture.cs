@@ -19,7 +19,7 @@ public sealed class WeaponsFixture : IDisposable
     public WeaponsFixture(int level = 1, params WEAPON[] guns)
     {
         battle = new BattleFixture(level);
-        GearInstall.Install();
+        BattleContext.Install(battleGear: SoldierSide.Instance);
         var weapons = TheWeaponManager.EnsureInstance();
         weapons.Init(TheDataManager.Instance!.thisPlayerData);
         if (guns.Length > 0)

@@ -13,7 +13,7 @@ public sealed class ControllerTests : IDisposable
     private bool _popupShowing;
     public void Dispose() => f.Dispose();
 
-    public ControllerTests() => BattleContext.isShowingPopup = () => _popupShowing;
+    public ControllerTests() => f.game.showing = () => _popupShowing;
 
     [Fact]
     public void PauseButton_OnlyWhilePlaying_AndResumeWaitsForTheLastPopup()

@@ -29,6 +29,17 @@ public class SimulateRunTests
     }
 
     [Fact]
+    public void ASimulateRunLeavesNoSoldierWiredIntoTheNextBattle()
+    {
+        Run("--level 1 --difficulty easy --bot idle --seed 1 --frames 30");
+        using var f = new BattleFixture(1).Start();
+        Assert.Same(Barricade.Battle.Level.BareBattleGear.Instance, Barricade.Battle.Level.BattleContext.gear);
+        Assert.Null(Barricade.Battle.Gear.Soldier.Instance);
+        Assert.Null(Barricade.Battle.Gear.TheSupportManager.Instance);
+        Assert.Null(Barricade.Engine.GameObject.Find("TheSupportManager"));
+    }
+
+    [Fact]
     public void NobodyShootingLosesTheFirstLevel()
     {
         var r = Run("--level 1 --difficulty easy --bot idle --seed 1");

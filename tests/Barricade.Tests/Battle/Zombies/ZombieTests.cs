@@ -129,7 +129,7 @@ public sealed class ZombieTests : IDisposable
     public void Poison_TicksEveryPointEightSeconds_OnePercentOfSpawnHealthPlusBase()
     {
         var z = Spawn(ZOMBIE.zombie_1, 200);
-        BattleContext.supportLookup = s => new SupportData { m_data = new SupportData.SuData { _support = s }, fRange = 2f, fEffectTime = 3f, iDamage = 2 };
+        BattleContext.Install(battleGear: new FakeBattleGear(s => new SupportData { m_data = new SupportData.SuData { _support = s }, fRange = 2f, fEffectTime = 3f, iDamage = 2 }));
         TheEventManager.PostEvent_OnSupportCompleted(SUPPORT.poison, new Vec2(z.vCurrentPos.X + 1.9f, z.vCurrentPos.Y));
         f.host.Step(47);
         Assert.Equal(200f, z.HEALTH!.iHP);
@@ -242,7 +242,7 @@ public sealed class ZombieTests : IDisposable
     [InlineData(SUPPORT.poison)]
     public void SupportOnACorpse_IsIgnored_AndTheReusedZombieStartsClean(SUPPORT support)
     {
-        BattleContext.supportLookup = s => new SupportData { m_data = new SupportData.SuData { _support = s }, fRange = 2f, fEffectTime = 3f, iDamage = 2 };
+        BattleContext.Install(battleGear: new FakeBattleGear(s => new SupportData { m_data = new SupportData.SuData { _support = s }, fRange = 2f, fEffectTime = 3f, iDamage = 2 }));
         var z = Spawn(ZOMBIE.zombie_5, 10); // a kind this level pools
         z.HEALTH!.ReduceHp(50);
         Assert.True(z.gameObject.activeSelf); // still playing its die clip
