@@ -132,7 +132,6 @@ public static class GameComposition
         TheTutorialManager.Instance = null;
         Note.Instance = null;
         Note.NOTE_CONTENT = "";
-        Setting.contactUs = null;
 
         // battle: the level, zombies and effects, then the soldier's side and the demo
         BattleStatics.Reset();

@@ -2,17 +2,13 @@ using Barricade.Engine;
 using Barricade.Engine.Platform;
 using Barricade.Engine.Rendering;
 using Barricade.Engine.UI;
+using Barricade.Payment;
 
 namespace Barricade.Foundation;
 
 /// <summary>The settings dialog: music and sound switches, links, bug report, about, contact.</summary>
 public class Setting : MonoBehaviour
 {
-    /// <summary>
-    /// What "contact us" does. The deposit code points it at its service e-mail; until then it opens a mail
-    /// to the configured `serverEmail`.
-    /// </summary>
-    public static Action? contactUs;
 
     public Button? buBack, buMusic, buSound, buSocial, buLikeUs, buReport, buAbout, buMoreGames, buContactUs;
     public Text? txtMusic, txtSound;
@@ -74,12 +70,9 @@ public class Setting : MonoBehaviour
         else if (button == buMoreGames) { if (info != null) ui?.LoadLink(info.strLinkMoreGame); }
         else if (button == buContactUs)
         {
-            if (contactUs != null) contactUs();
-            else
-            {
-                string address = Settings.GetString("serverEmail");
-                if (address.Length > 0) Application.OpenURL("mailto:" + address);
-            }
+            // The same support mail as the deposit panel's, with the player's details in its body.
+            if (DepositInfoUI.Instance != null) DepositInfoUI.Instance.SendServiceEmail();
+            else Application.OpenURL(DepositInfoUI.ServiceEmailLink(PaymentConfig.Current.serverEmail));
         }
     }
 }

@@ -70,12 +70,12 @@ public sealed class DialogTests : IDisposable
     [InlineData("Social", "https://barricade.example/community")]
     [InlineData("LikeUs", "https://barricade.example/store/android")]
     [InlineData("MoreGames", "https://barricade.example/more-games")]
-    [InlineData("ContactUs", "mailto:support@barricade.example")]
+    [InlineData("ContactUs", "mailto:support@barricade.example?subject=Contact%20us&body=ID:")]
     public void Settings_links_open_the_game_information_addresses(string button, string url)
     {
         var s = Dialog<Setting>(POP_UP.setting);
         _game.host.ClickWidget(s.transform.Find("Board")!.Find("Links")!.Find(button)!.gameObject);
-        Assert.Equal(url, Assert.Single(_game.recorder.urlsOpened));
+        Assert.StartsWith(url, Assert.Single(_game.recorder.urlsOpened));
     }
 
     [Fact]
