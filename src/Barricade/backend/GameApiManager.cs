@@ -95,7 +95,7 @@ public sealed class GameApiManager : InstanceMonoBase<GameApiManager>
 
     private IEnumerator Request(HttpRequest task)
     {
-        if (task.delayReq > 0) yield return new WaitForSeconds(task.delayReq);
+        if (task.delayReq > 0) yield return new WaitForSecondsRealtime(task.delayReq);
         if (GSAPIURL.Length == 0) BuildRoot();
         task.repeat--;
         var request = new HttpRequestData { timeoutSeconds = task.timeout };
@@ -134,7 +134,7 @@ public sealed class GameApiManager : InstanceMonoBase<GameApiManager>
     {
         ShowWaittingUI(task);
         uniqueAPIs.Add(task.api);
-        if (task.repeatSpace > 0) yield return new WaitForSeconds(task.repeatSpace);
+        if (task.repeatSpace > 0) yield return new WaitForSecondsRealtime(task.repeatSpace);
         yield return StartCoroutine(Request(task));
     }
 

@@ -67,7 +67,7 @@ public sealed class PayCenterManager : InstanceMonoBase<PayCenterManager>
 
     private IEnumerator Request(PayCenterRequest task)
     {
-        if (task.delayRe > 0) yield return new WaitForSeconds(task.delayRe);
+        if (task.delayRe > 0) yield return new WaitForSecondsRealtime(task.delayRe);
         if (APIURL.Length == 0) BuildRoot();
         task.repeat--;
         var request = new HttpRequestData { timeoutSeconds = task.timeout };
@@ -107,7 +107,7 @@ public sealed class PayCenterManager : InstanceMonoBase<PayCenterManager>
     {
         ShowWaittingUI(task);
         uniqueAPIs.Add(task.api);
-        if (task.repeatSpace > 0) yield return new WaitForSeconds(task.repeatSpace);
+        if (task.repeatSpace > 0) yield return new WaitForSecondsRealtime(task.repeatSpace);
         yield return StartCoroutine(Request(task));
     }
 

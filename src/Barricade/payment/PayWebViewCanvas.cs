@@ -81,7 +81,8 @@ public sealed class PayWebViewCanvas : InstanceMonoBase<PayWebViewCanvas>
         btn_devClose.onClick.AddListener(() => OnClose(true));
         btn_copy.onClick.AddListener(CopyScript);
         panel.SetActive(false);
-        intervalTime = new IntervalTime(1f);
+        // Real time: pages are also paid from a paused battle, where game time stands still.
+        intervalTime = new IntervalTime(1f, unscaled: true);
         if (Application.isMobilePlatform) SetDevp();
     }
 

@@ -60,12 +60,36 @@ public sealed class PaymentGame : IDisposable
     /// <summary>Steps the game while the sandbox works on other threads.</summary>
     public bool Pump(Func<bool> done, double seconds = 20) => EngineHttpTests.Pump(host, done, seconds);
 
-    /// <summary>What a player does on the checkout page: press Approve (or Cancel); returns the end address.</summary>
-    public async Task<string> OnCheckoutPage(string url, bool approve = true)
+    /// <summary>What a player does on the checkout page, as a browser would: load the page and submit its Approve
+    /// (or Cancel) form with every field the form carries; returns the end address it is sent to.</summary>
+    public Task<string> OnCheckoutPage(string url, bool approve = true) => Checkout(sandbox.Client.Http, url, approve);
+
+    public static async Task<string> Checkout(HttpClient http, string url, bool approve = true)
     {
-        using var res = await sandbox.Client.Http.PostAsync(url + (approve ? "/approve" : "/cancel"), null);
-        return new Uri(new Uri(url), res.Headers.Location!).ToString();
+        string html = await http.GetStringAsync(url);
+        string suffix = approve ? "/approve" : "/cancel";
+        foreach (System.Text.RegularExpressions.Match form in FormPattern.Matches(html))
+        {
+            string action = System.Net.WebUtility.HtmlDecode(form.Groups["action"].Value);
+            if (!action.EndsWith(suffix, StringComparison.Ordinal)) continue;
+            var fields = InputPattern.Matches(form.Groups["body"].Value)
+                .Select(i => new KeyValuePair<string, string>(System.Net.WebUtility.HtmlDecode(i.Groups["name"].Value),
+                    System.Net.WebUtility.HtmlDecode(i.Groups["value"].Value)));
+            var target = new Uri(new Uri(url), action);
+            using var res = await http.PostAsync(target, new FormUrlEncodedContent(fields));
+            Assert.NotNull(res.Headers.Location);
+            return new Uri(target, res.Headers.Location!).ToString();
+        }
+        throw new Xunit.Sdk.XunitException("the checkout page has no " + suffix + " form");
     }
+
+    private static readonly System.Text.RegularExpressions.Regex FormPattern = new(
+        "<form[^>]*action=\"(?<action>[^\"]*)\"[^>]*>(?<body>.*?)</form>",
+        System.Text.RegularExpressions.RegexOptions.Singleline | System.Text.RegularExpressions.RegexOptions.IgnoreCase);
+
+    private static readonly System.Text.RegularExpressions.Regex InputPattern = new(
+        "<input(?=[^>]*name=\"(?<name>[^\"]*)\")(?=[^>]*value=\"(?<value>[^\"]*)\")[^>]*>",
+        System.Text.RegularExpressions.RegexOptions.IgnoreCase);
 
     public void TypeInto(NoticeInputField field, string text)
     {
