@@ -36,6 +36,8 @@ public sealed class PausedPaymentTests(SandboxFixture fx) : IClassFixture<Sandbo
         Assert.False(WaittingUI.Instance.HasOpenedUI());
         Assert.True(g.Deposit.isShowing);
         Assert.True(g.Deposit.OnPaypal.interactable);
+        Assert.Equal(PaymentNotice.NoConnection, g.Deposit.text_status!.text);
+        Assert.True(g.Deposit.text_status.gameObject.activeInHierarchy);
         Assert.Equal(paused, Time.time);
     }
 

@@ -91,6 +91,19 @@ public sealed class PaymentGame : IDisposable
         "<input(?=[^>]*name=\"(?<name>[^\"]*)\")(?=[^>]*value=\"(?<value>[^\"]*)\")[^>]*>",
         System.Text.RegularExpressions.RegexOptions.IgnoreCase);
 
+    /// <summary>Types a valid card with <paramref name="number"/> into the card form.</summary>
+    public void FillCard(string number)
+    {
+        var exp = DateTime.Now.AddYears(2);
+        TypeInto(Card.if_cardnumber, number);
+        TypeInto(Card.if_carddate, exp.ToString("MM") + (exp.Year % 100).ToString("00"));
+        TypeInto(Card.if_cardcvc, "737");
+        TypeInto(Card.if_firstname, "Ada");
+        TypeInto(Card.if_lastname, "Lovelace");
+        TypeInto(Card.if_email, "Ada@Example.com");
+        host.Step();
+    }
+
     public void TypeInto(NoticeInputField field, string text)
     {
         host.ClickWidget(field.inputField.gameObject);
