@@ -63,6 +63,8 @@ public sealed class PendingOrders : InstanceMonoBase<PendingOrders>
                 gems = (int)item.RewardDiamond,
                 created = DateTimeOffset.UtcNow.ToUnixTimeSeconds(),
             });
+            // The first periodic check comes a full interval after the player was sent to pay.
+            _poll = new IntervalTime(RecheckSeconds, unscaled: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -16,9 +16,12 @@ public sealed class PaymentGame : IDisposable
     public readonly SandboxFixture sandbox;
     public int successes, failures;
 
-    public PaymentGame(SandboxFixture sandbox, Action? configure = null)
+    /// <param name="keepPendingOrders">Start with the pending-orders journal a previous run left (a restart);
+    /// otherwise every game starts without one, so an earlier test's orders are not settled in this one.</param>
+    public PaymentGame(SandboxFixture sandbox, Action? configure = null, bool keepPendingOrders = false)
     {
         this.sandbox = sandbox;
+        if (!keepPendingOrders) File.Delete(JournalPath(sandbox));
         host = new HeadlessHost(sandbox.DataDir);
         configure?.Invoke();
         GameBootstrap.Register();
@@ -29,6 +32,11 @@ public sealed class PaymentGame : IDisposable
         FunctionDefine.Instance!.chargeSuccessCallBackParams1 += _ => successes++;
         FunctionDefine.Instance!.chargeFailCallBackParams1 += _ => failures++;
     }
+
+    public static string JournalPath(SandboxFixture sandbox) => Path.Combine(sandbox.DataDir, PendingOrderJournal.FileName);
+
+    /// <summary>The journal as it is on disk.</summary>
+    public PendingOrderJournal JournalOnDisk() => new(JournalPath(sandbox));
 
     public ThePlayerData Data => TheDataManager.Instance!.thisPlayerData;
     public DepositInfoUI Deposit => DepositInfoUI.Instance!;
@@ -59,6 +67,9 @@ public sealed class PaymentGame : IDisposable
 
     /// <summary>Steps the game while the sandbox works on other threads.</summary>
     public bool Pump(Func<bool> done, double seconds = 20) => EngineHttpTests.Pump(host, done, seconds);
+
+    /// <summary>Lets in-flight requests finish (to see that nothing more arrives).</summary>
+    public void Settle(double seconds = 0.6) => Pump(() => false, seconds);
 
     /// <summary>What a player does on the checkout page, as a browser would: load the page and submit its Approve
     /// (or Cancel) form with every field the form carries; returns the end address it is sent to.</summary>
