@@ -46,6 +46,8 @@ public static partial class PaymentNotice
     public static void ShowCredited(int gems)
     {
         DepositInfoUI.Instance?.ShowToast(Credited(gems), good: true);
+        // The card form sits above the toast's canvas: while it stays open it says it too.
+        if (CreditCardUI.Instance is { isShowing: true } card) card.ShowNotice(Credited(gems), good: true);
         Barricade.Foundation.TheSoundManager.Instance?.PlaySound(Barricade.Foundation.TheSoundManager.SOUND.ui_purchase);
     }
 

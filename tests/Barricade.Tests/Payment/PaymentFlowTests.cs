@@ -155,6 +155,8 @@ public sealed class PaymentFlowTests(SandboxFixture fx) : IClassFixture<SandboxF
         Assert.False(g.Card.isShowing);
         Assert.False(g.Deposit.isShowing);
         Assert.Equal("", g.Card.if_cardnumber.Value);
+        Assert.True(g.Deposit.isToastShowing, "the confirmation closed with the card form");
+        Assert.Equal("+60 gems", g.Deposit.text_toast!.text);
 
         g.Dispose();
         string log = LogText(fx.DataDir);
