@@ -52,6 +52,7 @@ public static class GameComposition
         typeof(DepositInfoUI),
         typeof(CreditCardUI),
         typeof(PayWebViewCanvas),
+        typeof(PendingOrders),
     };
 
     /// <summary>Popup panels by code, built under the popup layer by <see cref="TheUiManager"/>.</summary>
@@ -161,6 +162,7 @@ public static class GameComposition
         InstanceMonoBase<DepositInfoUI>.ResetInstance();
         InstanceMonoBase<CreditCardUI>.ResetInstance();
         InstanceMonoBase<PayWebViewCanvas>.ResetInstance();
+        InstanceMonoBase<PendingOrders>.ResetInstance();
     }
 }
 

@@ -65,7 +65,9 @@ public sealed class GameApiManager : InstanceMonoBase<GameApiManager>
         StartCoroutine(Request(task));
     }
 
-    public static bool IsUniqued(HttpRequest task) => !uniqueAPIs.Add(task.api);
+    public static bool IsUniqued(HttpRequest task) => !uniqueAPIs.Add(KeyOf(task));
+
+    private static string KeyOf(HttpRequest task) => task.uniqueKey.Length > 0 ? task.uniqueKey : task.api;
 
     public static void SetDefHeaders(HttpRequestData request)
     {
@@ -92,7 +94,7 @@ public sealed class GameApiManager : InstanceMonoBase<GameApiManager>
 
     private IEnumerator Request(HttpRequest task)
     {
-        if (task.delayReq > 0) yield return new WaitForSeconds(task.delayReq);
+        if (task.delayReq > 0) yield return new WaitForSecondsRealtime(task.delayReq);
         if (GSAPIURL.Length == 0) BuildRoot();
         task.repeat--;
         var request = new HttpRequestData { timeoutSeconds = task.timeout };
@@ -130,15 +132,15 @@ public sealed class GameApiManager : InstanceMonoBase<GameApiManager>
     private IEnumerator DoRequest(HttpRequest task)
     {
         ShowWaittingUI(task);
-        uniqueAPIs.Add(task.api);
-        if (task.repeatSpace > 0) yield return new WaitForSeconds(task.repeatSpace);
+        uniqueAPIs.Add(KeyOf(task));
+        if (task.repeatSpace > 0) yield return new WaitForSecondsRealtime(task.repeatSpace);
         yield return StartCoroutine(Request(task));
     }
 
     /// <summary>Handles the end of one attempt; true = handled (final), false = failed, retry allowed.</summary>
     public static bool DoResponse(HttpRequest task, HttpRequestData request, HttpResult answer)
     {
-        uniqueAPIs.Remove(task.api);
+        uniqueAPIs.Remove(KeyOf(task));
         if (noHandleResponseAPIs.Contains(task.api)) return true;
 
         var state = HttpSender.StateOf(answer);

@@ -16,6 +16,8 @@ public class HttpRequest
 
     public CallbackDef.OnCallBackParamResp? OnResult;
     public string api = "";
+    /// <summary>What "in flight" is judged by; the API path when empty (see <see cref="PayCenterRequest.uniqueKey"/>).</summary>
+    public string uniqueKey = "";
     public bool isGet;
     public bool useRawData;
     public float delayReq;

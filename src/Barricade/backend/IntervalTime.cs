@@ -2,30 +2,37 @@ using Barricade.Engine;
 
 namespace Barricade.Backend;
 
-/// <summary>Fires once per interval of game time, checked by polling; the first check after the start interval.</summary>
+/// <summary>Fires once per interval, checked by polling; the first check after the start interval. Game time by
+/// default; an unscaled pacer counts real time, so it keeps firing while the game is paused (time scale 0).</summary>
 public sealed class IntervalTime
 {
     public float interval;
     public float nextTime;
+    public readonly bool unscaled;
 
-    public IntervalTime(float interval)
+    public IntervalTime(float interval, bool unscaled = false)
     {
         this.interval = interval;
-        nextTime = Time.time + interval;
+        this.unscaled = unscaled;
+        nextTime = Now + interval;
     }
 
-    public IntervalTime(float start_interval, float _interval)
+    public IntervalTime(float start_interval, float _interval, bool unscaled = false)
     {
         interval = _interval;
-        nextTime = Time.time + start_interval;
+        this.unscaled = unscaled;
+        nextTime = Now + start_interval;
     }
+
+    private float Now => unscaled ? Time.realtimeSinceStartup : Time.time;
 
     public bool IsNextTime
     {
         get
         {
-            if (Time.time <= nextTime) return false;
-            nextTime = Time.time + interval;
+            float now = Now;
+            if (now <= nextTime) return false;
+            nextTime = now + interval;
             return true;
         }
     }

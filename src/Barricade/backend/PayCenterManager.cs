@@ -46,7 +46,9 @@ public sealed class PayCenterManager : InstanceMonoBase<PayCenterManager>
         StartCoroutine(Request(task));
     }
 
-    public static bool IsUniqued(PayCenterRequest task) => !uniqueAPIs.Add(task.api);
+    public static bool IsUniqued(PayCenterRequest task) => !uniqueAPIs.Add(KeyOf(task));
+
+    private static string KeyOf(PayCenterRequest task) => task.uniqueKey.Length > 0 ? task.uniqueKey : task.api;
 
     public static void ShowWaittingUI(PayCenterRequest task)
     {
@@ -64,7 +66,7 @@ public sealed class PayCenterManager : InstanceMonoBase<PayCenterManager>
 
     private IEnumerator Request(PayCenterRequest task)
     {
-        if (task.delayRe > 0) yield return new WaitForSeconds(task.delayRe);
+        if (task.delayRe > 0) yield return new WaitForSecondsRealtime(task.delayRe);
         if (APIURL.Length == 0) BuildRoot();
         task.repeat--;
         var request = new HttpRequestData { timeoutSeconds = task.timeout };
@@ -103,15 +105,15 @@ public sealed class PayCenterManager : InstanceMonoBase<PayCenterManager>
     private IEnumerator DoRequest(PayCenterRequest task)
     {
         ShowWaittingUI(task);
-        uniqueAPIs.Add(task.api);
-        if (task.repeatSpace > 0) yield return new WaitForSeconds(task.repeatSpace);
+        uniqueAPIs.Add(KeyOf(task));
+        if (task.repeatSpace > 0) yield return new WaitForSecondsRealtime(task.repeatSpace);
         yield return StartCoroutine(Request(task));
     }
 
     /// <summary>Handles the end of one attempt; false only for a transport failure (retry allowed).</summary>
     public static bool DoResponse(PayCenterRequest task, HttpRequestData request, HttpResult answer)
     {
-        uniqueAPIs.Remove(task.api);
+        uniqueAPIs.Remove(KeyOf(task));
         if (HttpSender.StateOf(answer) != HttpTransportState.Finished)
         {
             DebugLog.LogWarning("【PayCenter Sendwell fail " + task.api + "】:" + HttpSender.RequestErrorString(answer, request));

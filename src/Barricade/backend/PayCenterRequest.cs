@@ -20,6 +20,9 @@ public class PayCenterRequest
     /// otherwise hears nothing of a transport failure). Optional.</summary>
     public Action<string>? OnTransportFailure;
     public string api = "";
+    /// <summary>What "in flight" is judged by; the API path when empty. A background re-check of one order sets its
+    /// own key, so it never makes the dispatcher drop a panel's request for the same API.</summary>
+    public string uniqueKey = "";
     public bool isGet;
     public bool useRawData;
     public float delayRe;

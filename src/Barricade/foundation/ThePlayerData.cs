@@ -6,7 +6,8 @@ namespace Barricade.Foundation;
 
 /// <summary>
 /// The save record. Every public field is written to the save file in declaration order, so the order of
-/// the fields below is part of the file format: add no public fields or properties here.
+/// the fields below is part of the file format: add no public fields or properties here, except after the last
+/// one, where a reader of the older format skips them.
 /// </summary>
 public class ThePlayerData
 {
@@ -30,6 +31,12 @@ public class ThePlayerData
     public int iCheckInDay;
     public int iCheckInMonth;
     public int iCheckInYear;
+    /// <summary>Order numbers of paid gem packs already credited (newest last). Saved after every described field and
+    /// only when not empty, so a reader of the described format ignores it and an empty list writes nothing.</summary>
+    public List<string> LIST_CREDITED_ORDER = new();
+
+    /// <summary>The XML writer's "write this field?" hook for <see cref="LIST_CREDITED_ORDER"/>.</summary>
+    public bool ShouldSerializeLIST_CREDITED_ORDER() => LIST_CREDITED_ORDER.Count > 0;
 
     /// <summary>Stars of a level, or −1 when the level was never won.</summary>
     public int GetStar(int level) => level >= 0 && LIST_STAR.Count > level ? LIST_STAR[level] : -1;

@@ -11,6 +11,10 @@ public sealed class Commodity
     public int posision;
     public int? first_buy;
     public int extra_recommend;
+    /// <summary>The order that paid for this item, set by the panel that confirmed it just before the success
+    /// callbacks run; the shop credits each order number once. Not part of any server answer.</summary>
+    [System.Text.Json.Serialization.JsonIgnore]
+    public string order_no = "";
 
     public bool IsFirstBuy => first_buy is > 0;
     public bool UseChannelRecommend => extra_recommend > 0;

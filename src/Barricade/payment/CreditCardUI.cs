@@ -15,7 +15,6 @@ namespace Barricade.Payment;
 public sealed class CreditCardUI : InstanceMonoBase<CreditCardUI>
 {
     public const string WaitName = "CreditCardUI";
-    public const string FailedNotice = "<color=#00FFDFFF>Failed</color>";
     /// <summary>Sent as the card launch's callback address; the flow does not depend on it.</summary>
     public const string CallbackUrl = "https://barricade.example/card-return";
 
@@ -39,7 +38,7 @@ public sealed class CreditCardUI : InstanceMonoBase<CreditCardUI>
 
     public GameObject panel = null!;
     public Text? text_amount;
-    /// <summary>"Failed" after a charge of this form's commodity ended without payment.</summary>
+    /// <summary>Why the last charge of this form's commodity ended without payment.</summary>
     public Text? text_status;
 
     private NoticeInputField[] _fields = null!;
@@ -119,8 +118,8 @@ public sealed class CreditCardUI : InstanceMonoBase<CreditCardUI>
         Place(PaymentUi.Field(c, "InputField_Last", Vec2.Zero, half, "Last name", 40), colR, y0 - 2 * row);
         Place(PaymentUi.Field(c, "InputField_Email", Vec2.Zero, w, "name@example.com", 64), w / 2, y0 - 3 * row);
 
-        PaymentUi.StatusLabel(board.transform, new Vec2(430, -385), new Vec2(220, 70));
-        PaymentUi.Button(board.transform, "Confirm", "PAY NOW", new Vec2(0, -385), new Vec2(480, 130), Tone.Green, fontSize: 56);
+        PaymentUi.StatusLabel(board.transform, new Vec2(-235, -385), new Vec2(840, 64));
+        PaymentUi.Button(board.transform, "Confirm", "PAY NOW", new Vec2(440, -385), new Vec2(420, 130), Tone.Green, fontSize: 56);
 
         // The CVC help: a full-screen catcher and a bubble near the field.
         var catcher = UIFactory.Image(root.transform, "ClickCVC", Vec2.Zero, Vec2.Zero, new Color(0, 0, 0, 0.01f));
@@ -149,10 +148,13 @@ public sealed class CreditCardUI : InstanceMonoBase<CreditCardUI>
         OnRefreshUI();
     }
 
+    /// <summary>A reason on the form's notice line (see <see cref="PaymentNotice"/>).</summary>
+    public void ShowNotice(string text, bool good = false) => PaymentUi.SetNotice(text_status, text, good);
+
     public void OnRefreshUI()
     {
         ClearFields();
-        text_status?.transform.parent!.gameObject.SetActive(false);
+        PaymentUi.SetNotice(text_status, null);
         btn_confirm.gameObject.SetActive(true);
         if (text_amount != null && commodity != null) text_amount.text = "$" + HelperFuncs.AutoDoubleCash(commodity.amount);
     }
@@ -209,7 +211,7 @@ public sealed class CreditCardUI : InstanceMonoBase<CreditCardUI>
     public void OnConfirm_PayC()
     {
         if (commodity == null) return;
-        text_status?.transform.parent!.gameObject.SetActive(false);
+        PaymentUi.SetNotice(text_status, null);
         TheSoundManager.Instance?.PlaySound(TheSoundManager.SOUND.ui_click_next);
         LaunchCharge_PayC(new DepositChargeData
         {
@@ -230,7 +232,16 @@ public sealed class CreditCardUI : InstanceMonoBase<CreditCardUI>
         string[] parts = date.Split('/');
         string month = parts[0];
         string year = parts.Length > 1 ? (date.Length == 5 ? "20" + parts[1] : parts[1]) : "";
-        var request = new LaunchCreditCardRequest(text => OnLaunched(data, text)) { waitName = WaitName };
+        var item = commodity!;
+        var request = new LaunchCreditCardRequest(text => OnLaunched(data, text))
+        {
+            waitName = WaitName,
+            OnTransportFailure = _ =>
+            {
+                ShowNotice(PaymentNotice.NoConnection);
+                FunctionDefine.Instance?.OnChargeFailed(item, -1, PaymentNotice.NoConnection, false);
+            },
+        };
         request.AddParam("app_order_id", data.app_order_id);
         request.AddParam("amount", data.amount);
         request.AddParam("callback_url", data.call_back_url);
@@ -254,7 +265,9 @@ public sealed class CreditCardUI : InstanceMonoBase<CreditCardUI>
         if (answer == null || answer.IsFailed)
         {
             DebugLog.Log(string.Format("{0}OnConfirm_PayC: status={1} {2}</color>", "<color=orange>", answer?.status, answer?.ErrorString()));
-            ConfirmCommit_PayC(answer?.data?.order_no ?? "");
+            string failedNo = answer?.data?.order_no ?? "";
+            if (commodity != null) PendingOrders.Instance?.Remember(failedNo, PendingOrder.PayCenter, commodity);
+            ConfirmCommit_PayC(failedNo);
             return;
         }
         DebugLog.Log("<color=purple>OnConfirm_PayC.order_no => " + answer.data?.order_no + "</color>");
@@ -268,7 +281,7 @@ public sealed class CreditCardUI : InstanceMonoBase<CreditCardUI>
         switch (d.step)
         {
             case "wait_form":
-                HelperFuncs.ShowNotification(FailedNotice);
+                HelperFuncs.ShowNotification(PaymentNotice.CardNotAccepted);
                 FunctionDefine.Instance?.OnChargeFailed(commodity, -1, "OnSelectChargeStep_PayC wait_form", false);
                 break;
             case "webview":
@@ -279,6 +292,7 @@ public sealed class CreditCardUI : InstanceMonoBase<CreditCardUI>
                     DebugLog.LogError("CreditCardUI page scripts could not be decrypted; the page opens without them");
                     scripts = new List<JavaScript>();
                 }
+                PendingOrders.Instance?.Remember(d.order_no ?? "", PendingOrder.PayCenter, commodity);
                 PayWebViewCanvas.Instance?.Show(commodity, new PayWebViewParams
                 {
                     order_no = d.order_no ?? "",
@@ -292,12 +306,21 @@ public sealed class CreditCardUI : InstanceMonoBase<CreditCardUI>
                 });
                 break;
             case "complete":
+                PendingOrders.Instance?.Remember(d.order_no ?? "", PendingOrder.PayCenter, commodity);
                 ConfirmCommit_PayC(d.order_no ?? "");
                 break;
             case "browser":
-                IsBrowserMode = true;
-                if (Uri.TryCreate(d.url, UriKind.Absolute, out var u) && u.Scheme == Uri.UriSchemeHttps) Application.OpenURL(d.url!);
-                else DebugLog.LogError("CreditCardUI refused a payment page that is not https");
+                if (Uri.TryCreate(d.url, UriKind.Absolute, out var u) && u.Scheme == Uri.UriSchemeHttps)
+                {
+                    IsBrowserMode = true;
+                    PendingOrders.Instance?.Remember(d.order_no ?? "", PendingOrder.PayCenter, commodity);
+                    Application.OpenURL(d.url!);
+                }
+                else
+                {
+                    DebugLog.LogError("CreditCardUI refused a payment page that is not https");
+                    ShowNotice(PaymentNotice.NotStarted);
+                }
                 break;
         }
     }
@@ -315,7 +338,7 @@ public sealed class CreditCardUI : InstanceMonoBase<CreditCardUI>
         if (string.IsNullOrEmpty(order_no))
         {
             DebugLog.Log("ConfirmCommit_PayC order_no = null");
-            HelperFuncs.ShowNotification(FailedNotice);
+            HelperFuncs.ShowNotification(PaymentNotice.NotStarted);
             return;
         }
         var item = commodity!;
@@ -324,12 +347,17 @@ public sealed class CreditCardUI : InstanceMonoBase<CreditCardUI>
             var answer = DepositInfoUI.Parse<QueryOrderResponse>(text);
             if (answer == null || answer.IsFailed)
             {
-                HelperFuncs.ShowNotification(FailedNotice);
+                HelperFuncs.ShowNotification(PaymentNotice.NotCompleted);
                 FunctionDefine.Instance?.OnChargeFailed(item, answer?.error?.error_code ?? -1, answer?.error?.error_msg ?? "", false);
                 return;
             }
             ConfirmResult_PayC(order_no, answer, item);
-        }, order_no) { waitName = WaitName };
+        }, order_no)
+        {
+            waitName = WaitName,
+            // The outcome is unknown: the journal keeps the order and checks it again.
+            OnTransportFailure = _ => ShowNotice(PaymentNotice.NoConnectionChecking),
+        };
         query.Get();
     }
 
@@ -341,13 +369,15 @@ public sealed class CreditCardUI : InstanceMonoBase<CreditCardUI>
         if (status == (int)QueryOrderState.PaySuccess)
         {
             backShowUI = "";
+            item.order_no = order_no;
             FunctionDefine.Instance?.OnChargeSucc(item);
             ClosePanel();
             return;
         }
         DebugLog.Log(string.Format("{0}ConfirmResult: status={1} error_code={2} tips_msg={3}</color>", "<color=orange>", status,
             response.error?.error_code.ToString() ?? "", response.error?.error_msg));
-        HelperFuncs.ShowNotification(FailedNotice);
+        PendingOrders.Instance?.Settled(order_no, status);
+        HelperFuncs.ShowNotification(PaymentNotice.ForState(status, card: true));
         FunctionDefine.Instance?.OnChargeFailed(item, response.error?.error_code ?? -1, response.error?.error_msg ?? "", false);
     }
 

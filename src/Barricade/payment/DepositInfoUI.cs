@@ -22,8 +22,15 @@ public sealed class DepositInfoUI : InstanceMonoBase<DepositInfoUI>
 
     public Text text_amount = null!;
     public Text? text_gems;
-    /// <summary>"Failed" after a charge of this panel's commodity ended without payment.</summary>
+    /// <summary>Why the last charge of this panel's commodity ended without payment.</summary>
     public Text? text_status;
+    /// <summary>A short notice over the screen that outlives the panel: "+350 gems" once a payment is credited.</summary>
+    public GameObject? toast;
+    public Text? text_toast;
+    private Image? _toastGem;
+    private Coroutine? _toastHide;
+    private readonly WaitForSecondsRealtime _toastStay = new(ToastSeconds);
+    public const float ToastSeconds = 3f;
     public Button OnPaypal = null!;
     public Button OnCredit = null!;
     public Button closeBtn = null!;
@@ -56,6 +63,10 @@ public sealed class DepositInfoUI : InstanceMonoBase<DepositInfoUI>
         closeBtn.onClick.AddListener(OnCloseBtn);
         contactUsBtn.onClick.RemoveAllListeners();
         contactUsBtn.onClick.AddListener(OnContactUsBtn);
+        toast = transform.Find("Toast")?.gameObject;
+        text_toast = toast?.transform.Find("Text")?.GetComponent<Text>();
+        _toastGem = toast?.transform.Find("Gem")?.GetComponent<Image>();
+        toast?.SetActive(false);
         OnPaypal.gameObject.name = channel_key_paypal;
         OnCredit.gameObject.name = channel_key_credit_card;
         panel.SetActive(false);
@@ -81,7 +92,7 @@ public sealed class DepositInfoUI : InstanceMonoBase<DepositInfoUI>
         gemIcon.raycastTarget = false;
 
         UiKit.Label(board.transform, "Choose", "Choose how to pay", new Vec2(0, 10), new Vec2(900, 60), 40, Palette.Cream);
-        PaymentUi.StatusLabel(board.transform, new Vec2(0, -228), new Vec2(200, 52));
+        PaymentUi.StatusLabel(board.transform, new Vec2(0, -229), new Vec2(960, 58));
         var channels = UIFactory.Rect(board.transform, "Channels", new Vec2(0, -120), new Vec2(1000, 170));
         var paypal = UiKit.Button(channels.transform, "Paypal", "PAYPAL", new Vec2(-250, 0), new Vec2(440, 150), Tone.Blue, fontSize: 52);
         Badge(paypal, PaymentUi.PaypalIcon(), new Vec2(84, 84));
@@ -92,6 +103,14 @@ public sealed class DepositInfoUI : InstanceMonoBase<DepositInfoUI>
         var mail = UIFactory.Image(contact.transform, "Icon", new Vec2(-130, 3), new Vec2(58, 58), Color.white, UiKit.IconSprite(Icon.Mail));
         mail.raycastTarget = false;
         contact.transform.Find("Label")!.GetComponent<RectTransform>()!.anchoredPosition = new Vec2(28, 3);
+
+        // Beside the panel, not in it: the confirmation stays up after a paid charge closes the panel.
+        var note = UiKit.Board(transform, "Toast", new Vec2(0, 330), new Vec2(760, 150), UiKit.Tone.Dark, planks: false);
+        var gem = UIFactory.Image(note.transform, "Gem", new Vec2(-250, 0), new Vec2(96, 96), Color.white, UiKit.IconSprite(Icon.Gem));
+        gem.raycastTarget = false;
+        var text = UiKit.Label(note.transform, "Text", "", new Vec2(50, 2), new Vec2(560, 110), 60, Palette.GoldBright);
+        text.wrap = false;
+        note.GetComponent<Image>()!.raycastTarget = false;
     }
 
     /// <summary>Moves the label right and puts a picture at the button's left end.</summary>
@@ -123,8 +142,7 @@ public sealed class DepositInfoUI : InstanceMonoBase<DepositInfoUI>
         if (text_gems != null) text_gems.text = ((int)commodity.RewardDiamond).ToString(System.Globalization.CultureInfo.InvariantCulture) + " gems";
     }
 
-    public const string StatusFailed = "Failed";
-    public const string StatusUnavailable = "Unavailable";
+    public const string StatusUnavailable = PaymentNotice.Unavailable;
 
     private void Click(string channel)
     {
@@ -139,12 +157,31 @@ public sealed class DepositInfoUI : InstanceMonoBase<DepositInfoUI>
         OnCharge(channel);
     }
 
-    /// <summary>Shows the status badge with a text, or hides it (null); a later failure shows "Failed" again.</summary>
-    private void SetStatus(string? text)
+    private void SetStatus(string? text) => PaymentUi.SetNotice(text_status, text);
+
+    /// <summary>A reason on the panel's notice line (see <see cref="PaymentNotice"/>).</summary>
+    public void ShowNotice(string text, bool good = false) => PaymentUi.SetNotice(text_status, text, good);
+
+    /// <summary>Shows the over-screen notice for a few seconds of real time (it also runs while the game is paused).</summary>
+    public void ShowToast(string text, bool good)
     {
-        if (text_status == null) return;
-        text_status.text = text ?? StatusFailed;
-        text_status.transform.parent!.gameObject.SetActive(text != null);
+        if (toast == null || text_toast == null) return;
+        text_toast.text = text;
+        text_toast.color = good ? Palette.GoldBright : PaymentUi.BadText;
+        _toastGem?.gameObject.SetActive(good);
+        toast.SetActive(true);
+        toast.transform.SetAsLastSibling();
+        if (_toastHide != null) StopCoroutine(_toastHide);
+        _toastHide = StartCoroutine(IeHideToast());
+    }
+
+    public bool isToastShowing => toast != null && toast.activeSelf;
+
+    private System.Collections.IEnumerator IeHideToast()
+    {
+        yield return _toastStay;
+        _toastHide = null;
+        toast?.SetActive(false);
     }
 
     public void OnCharge(string channel_key)
@@ -182,7 +219,11 @@ public sealed class DepositInfoUI : InstanceMonoBase<DepositInfoUI>
     public void LaunchPaypalCharge_PayC(DepositChargeData data)
     {
         var item = commodity!;
-        var request = new LaunchPaypalRequest(text => OnPaypalLaunched(item, data, text)) { waitName = WaitName };
+        var request = new LaunchPaypalRequest(text => OnPaypalLaunched(item, data, text))
+        {
+            waitName = WaitName,
+            OnTransportFailure = _ => Failed(item, PaymentNotice.NoConnection),
+        };
         request.AddParam("app_order_id", data.app_order_id);
         request.AddParam("amount", data.amount);
         request.AddParam("callback_url", data.call_back_url);
@@ -197,8 +238,16 @@ public sealed class DepositInfoUI : InstanceMonoBase<DepositInfoUI>
         {
             var d = answer.data;
             DebugLog.Log("<color=purple>LaunchPaypalCharge_PayC.order_no => " + d.order_no + "</color>");
+            if (d.step is "webview" or "complete" && string.IsNullOrEmpty(d.order_no))
+            {
+                DebugLog.LogError("paypal launch answered without an order number");
+                ShowNotice(PaymentNotice.PaypalUnavailable);
+                return;
+            }
             if (d.step == "webview")
             {
+                // Journal first: should the game stop while the player pays, the next start still settles it.
+                PendingOrders.Instance?.Remember(d.order_no!, PendingOrder.PayCenter, item);
                 PayWebViewCanvas.Instance?.Show(item, new PayWebViewParams
                 {
                     order_no = d.order_no ?? "",
@@ -210,11 +259,20 @@ public sealed class DepositInfoUI : InstanceMonoBase<DepositInfoUI>
                     currency = data.currency,
                 });
             }
-            else if (d.step == "complete") ConfirmCommitPaypalCharge_PayC(d.order_no ?? "", item);
-            else DebugLog.LogError("paypal 充值不应该出现的步骤 payc_response.data.step = " + d.step);
+            else if (d.step == "complete")
+            {
+                PendingOrders.Instance?.Remember(d.order_no!, PendingOrder.PayCenter, item);
+                ConfirmCommitPaypalCharge_PayC(d.order_no!, item);
+            }
+            else
+            {
+                DebugLog.LogError("paypal 充值不应该出现的步骤 payc_response.data.step = " + d.step);
+                ShowNotice(PaymentNotice.PaypalUnavailable);
+            }
             return;
         }
         DebugLog.Log(string.Format("{0}LaunchPaypalCharge_PayC: status={1} {2}</color>", "<color=orange>", answer?.status, answer?.ErrorString()));
+        ShowNotice(PaymentNotice.PaypalUnavailable);
     }
 
     public void ConfirmCommitPaypalCharge_PayC(string order_no) => ConfirmCommitPaypalCharge_PayC(order_no, commodity!);
@@ -225,9 +283,17 @@ public sealed class DepositInfoUI : InstanceMonoBase<DepositInfoUI>
         {
             var answer = Parse<QueryOrderResponse>(text);
             if (answer == null || answer.IsFailed)
+            {
+                ShowNotice(PaymentNotice.NotCompleted);
                 FunctionDefine.Instance?.OnChargeFailed(item, answer?.error?.error_code ?? -1, answer?.error?.error_msg ?? "", false);
+            }
             else ConfirmResultPaypalCharge_PayC(order_no, answer, item);
-        }, order_no) { waitName = WaitName };
+        }, order_no)
+        {
+            waitName = WaitName,
+            // The outcome is unknown: the journal keeps the order and checks it again.
+            OnTransportFailure = _ => ShowNotice(PaymentNotice.NoConnectionChecking),
+        };
         query.Get();
     }
 
@@ -239,13 +305,23 @@ public sealed class DepositInfoUI : InstanceMonoBase<DepositInfoUI>
         int status = response.data?.status ?? -1;
         if (status == (int)QueryOrderState.PaySuccess)
         {
+            item.order_no = order_id;
             FunctionDefine.Instance?.chargeSuccessCallBackParams1?.Invoke(item);
             ClosePanel();
             return;
         }
         DebugLog.Log(string.Format("{0}ConfirmResult: status={1} error_code={2} tips_msg={3}</color>", "<color=orange>", status,
             response.error?.error_code.ToString() ?? "", response.error?.error_msg));
+        PendingOrders.Instance?.Settled(order_id, status);
+        ShowNotice(PaymentNotice.ForState(status, card: false));
         FunctionDefine.Instance?.OnChargeFailed(item, response.error?.error_code ?? -1, response.error?.error_msg ?? "", false);
+    }
+
+    /// <summary>A charge that never reached an order: say why and let the panel's listeners know.</summary>
+    private void Failed(Commodity item, string reason)
+    {
+        ShowNotice(reason);
+        FunctionDefine.Instance?.OnChargeFailed(item, -1, reason, false);
     }
 
     public void OnPaypalCharge_BS(DepositChargeData data)
@@ -253,11 +329,17 @@ public sealed class DepositInfoUI : InstanceMonoBase<DepositInfoUI>
         var item = commodity!;
         var request = new ChargeCreateRequest(response =>
         {
-            if (response.code != HttpRespCode.Succ || response is not ChargeCreateResponse created || created.data == null) return;
+            if (response.code != HttpRespCode.Succ || response is not ChargeCreateResponse created || created.data == null)
+            {
+                DebugLog.Log("<color=orange>OnPaypalCharge_BS: code=" + response.code + "</color>");
+                ShowNotice(PaymentNotice.ForGameServerCode(response.code));
+                return;
+            }
             chargeCreateResponse = created;
             var d = created.data;
             if (!d.IsInRisk)
             {
+                if (!string.IsNullOrEmpty(d.order_id)) PendingOrders.Instance?.Remember(d.order_id, PendingOrder.GameServer, item);
                 PayWebViewCanvas.Instance?.Show(item, new PayWebViewParams
                 {
                     order_no = "",
@@ -271,8 +353,8 @@ public sealed class DepositInfoUI : InstanceMonoBase<DepositInfoUI>
             }
             int r = d.risk_charge_end_time!.Value - ServerTimeTool.ServerTimeSpanSecondsInt32;
             int minutes = (int)Math.Floor(r % 3600 / 60.0), seconds = (int)Math.Floor(r % 60.0);
-            HelperFuncs.ShowNotification(string.Format("Payments are paused for {0} min {1} s", minutes, seconds));
-        }, data.method, data.name, item.id) { waitName = WaitName };
+            HelperFuncs.ShowNotification(string.Format(PaymentNotice.Paused, minutes, seconds));
+        }, data.method, data.name, item.id) { waitName = WaitName, CallOnceWhenError = true };
         request.Post();
     }
 

@@ -335,8 +335,8 @@ public static class HelperFuncs
 
     public static bool IsEmailString(string email) => !string.IsNullOrEmpty(email) && mailReg.IsMatch(email.ToLowerInvariant());
 
-    /// <summary>The notice hook: shows nothing on this platform.</summary>
-    public static void ShowNotification(string str) { }
+    /// <summary>The notice hook: the text (tags removed) on the open payment panel, see <see cref="PaymentNotice.Show"/>.</summary>
+    public static void ShowNotification(string str) => PaymentNotice.Show(str);
 
     public static void CopyToClipboard(string text) { }
 

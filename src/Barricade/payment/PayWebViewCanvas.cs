@@ -16,7 +16,6 @@ namespace Barricade.Payment;
 public sealed class PayWebViewCanvas : InstanceMonoBase<PayWebViewCanvas>
 {
     public const string WaitName = "PanewebCanvas";
-    public const string FailedNotice = "<color=#00FFDFFF>Failed</color>";
 
     public Commodity? commodity;
     public PayWebViewParams payWebViewParams = new();
@@ -74,7 +73,8 @@ public sealed class PayWebViewCanvas : InstanceMonoBase<PayWebViewCanvas>
         btn_devClose.onClick.AddListener(() => OnClose(true));
         btn_copy.onClick.AddListener(CopyScript);
         panel.SetActive(false);
-        intervalTime = new IntervalTime(1f);
+        // Real time: pages are also paid from a paused battle, where game time stands still.
+        intervalTime = new IntervalTime(1f, unscaled: true);
         if (Application.isMobilePlatform) SetDevp();
     }
 
@@ -279,13 +279,23 @@ public sealed class PayWebViewCanvas : InstanceMonoBase<PayWebViewCanvas>
             var answer = DepositInfoUI.Parse<QueryOrderResponse>(text);
             if (answer == null || answer.IsFailed)
             {
-                HelperFuncs.ShowNotification(FailedNotice);
+                HelperFuncs.ShowNotification(PaymentNotice.NotCompleted);
                 OnClose(true);
                 FunctionDefine.Instance?.OnChargeFailed(item, answer?.error?.error_code ?? -1, answer?.error?.error_msg ?? "", false);
                 return;
             }
             ConfirmResult_PayC(order_no, pay_status, answer, item);
-        }, order_no) { waitName = WaitName };
+        }, order_no)
+        {
+            waitName = WaitName,
+            // The outcome is unknown: the journal keeps the order and checks it again.
+            OnTransportFailure = _ =>
+            {
+                buyStatus = 2;
+                OnClose(true);
+                HelperFuncs.ShowNotification(PaymentNotice.NoConnectionChecking);
+            },
+        };
         query.AddParam("pay_status", pay_status);
         query.Get();
         HideNow();
@@ -302,13 +312,14 @@ public sealed class PayWebViewCanvas : InstanceMonoBase<PayWebViewCanvas>
             buyStatus = 2;
             if (response.code != HttpRespCode.Succ || response is not ChargeWebviewCommitResponse done || done.data == null)
             {
-                HelperFuncs.ShowNotification(FailedNotice);
+                // Without an answer the outcome is unknown; the journal checks the order again.
+                HelperFuncs.ShowNotification(response.code < 0 ? PaymentNotice.NoConnectionChecking : PaymentNotice.NotCompleted);
                 OnClose(true);
                 FunctionDefine.Instance?.OnChargeFailed(item, response.code, response.Error, false);
                 return;
             }
             ConfirmResult_BS(order_id, done.data, item);
-        }, order_id, end_url, url_params) { waitName = WaitName };
+        }, order_id, end_url, url_params) { waitName = WaitName, CallOnceWhenError = true };
         request.Post();
         HideNow();
     }
@@ -327,15 +338,18 @@ public sealed class PayWebViewCanvas : InstanceMonoBase<PayWebViewCanvas>
     {
         payWebViewParams.channel = "";
         buyStatus = 3;
-        if (response.data?.status == (int)QueryOrderState.PaySuccess)
+        int status = response.data?.status ?? -1;
+        if (status == (int)QueryOrderState.PaySuccess)
         {
+            item.order_no = order_id;
             FunctionDefine.Instance?.OnChargeSucc(item);
             if (payWebViewParams.deposite_type == DepositInfoUI.channel_key_paypal) DepositInfoUI.Instance?.CloseUI();
             else if (payWebViewParams.deposite_type == DepositInfoUI.channel_key_credit_card) CreditCardUI.Instance?.CloseUI();
         }
         else
         {
-            HelperFuncs.ShowNotification(FailedNotice);
+            PendingOrders.Instance?.Settled(order_id, status);
+            HelperFuncs.ShowNotification(PaymentNotice.ForState(status, payWebViewParams.deposite_type == DepositInfoUI.channel_key_credit_card));
             FunctionDefine.Instance?.OnChargeFailed(item, response.error?.error_code ?? -1, response.error?.error_msg ?? "", false);
         }
         OnClose(true);
@@ -346,10 +360,15 @@ public sealed class PayWebViewCanvas : InstanceMonoBase<PayWebViewCanvas>
     private void ConfirmResult_BS(string order_id, ChargeWebviewCommitResponse.Data data, Commodity item)
     {
         buyStatus = 3;
-        if (data.status == (int)QueryOrderState.PaySuccess) FunctionDefine.Instance?.OnChargeSucc(item);
+        if (data.status == (int)QueryOrderState.PaySuccess)
+        {
+            item.order_no = order_id;
+            FunctionDefine.Instance?.OnChargeSucc(item);
+        }
         else
         {
-            HelperFuncs.ShowNotification(FailedNotice);
+            PendingOrders.Instance?.Settled(order_id, data.status);
+            HelperFuncs.ShowNotification(PaymentNotice.ForState(data.status, card: false));
             FunctionDefine.Instance?.OnChargeFailed(item, -1, data.error ?? "", false);
         }
         OnClose(true);

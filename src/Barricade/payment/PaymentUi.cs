@@ -38,19 +38,37 @@ public static class PaymentUi
         return board;
     }
 
-    /// <summary>Shows <paramref name="status"/> when a charge of the commodity a panel is showing ends without payment
-    /// (the notice hook shows nothing, so the open panel says it).</summary>
+    public static readonly Color BadText = Color.FromHex("#FF8A7A");
+    public static readonly Color GoodText = Color.FromHex("#9BEA6A");
+
+    /// <summary>A panel's fallback when a charge of the commodity it shows ends without payment and nothing said why.</summary>
     public static void WatchFailures(Func<Commodity?> current, Text? status)
     {
         var fd = FunctionDefine.Instance;
         if (fd == null || status == null) return;
         fd.chargeFailCallBackParams1 += c =>
         {
-            if (status && ReferenceEquals(c, current())) status.transform.parent!.gameObject.SetActive(true);
+            if (status && ReferenceEquals(c, current()) && !status.transform.parent!.gameObject.activeSelf)
+                SetNotice(status, PaymentNotice.NotCompleted);
         };
     }
 
-    /// <summary>The "Failed" line of a panel: a dark badge with the text, hidden until a charge fails.</summary>
+    /// <summary>Shows a panel's notice line with a text (red for a failure, green for good news), or hides it (null).</summary>
+    public static void SetNotice(Text? status, string? text, bool good = false)
+    {
+        if (status == null) return;
+        var badge = status.transform.parent!.gameObject;
+        if (text == null)
+        {
+            badge.SetActive(false);
+            return;
+        }
+        status.text = text;
+        status.color = good ? GoodText : BadText;
+        badge.SetActive(true);
+    }
+
+    /// <summary>A panel's notice line: a dark rounded badge with the text, hidden until there is something to say.</summary>
     public static Text StatusLabel(Transform parent, Vec2 pos, Vec2 size)
     {
         int w = (int)size.X, h = (int)size.Y;
@@ -61,7 +79,7 @@ public static class PaymentUi
                 img.FillRoundedRect(3, 3, w - 6, h - 6, h / 2f - 3, new Color(0.12f, 0.05f, 0.03f, 0.9f));
             }));
         badge.raycastTarget = false;
-        var text = UiKit.Label(badge.transform, "Text", "Failed", new Vec2(0, 2), new Vec2(w - 20, h - 8), h * 0.55f, Color.FromHex("#FF7A6A"));
+        var text = UiKit.Label(badge.transform, "Text", "", new Vec2(0, 2), new Vec2(w - 28, h - 8), h * 0.55f, BadText);
         text.wrap = false;
         badge.gameObject.SetActive(false);
         return text;

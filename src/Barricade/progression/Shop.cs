@@ -74,14 +74,8 @@ public sealed class Shop : MonoBehaviour
 
     protected override void OnDestroy() => UnsubscribeCharges();
 
-    public void BuySuccess(Commodity commodity)
-    {
-        var data = TheDataManager.Instance;
-        if (data == null) return;
-        GemWallet.Add(data.thisPlayerData, (int)commodity.RewardDiamond);
-        data.SaveDataPlayer();
-        TheEventManager.PostEvent_OnUpdatedBoard();
-    }
+    /// <summary>Credits the pack once per paying order (see <see cref="ShopCredit"/>) and shows "+N gems".</summary>
+    public void BuySuccess(Commodity commodity) => ShopCredit.CreditOrder(commodity.order_no, (int)commodity.RewardDiamond);
 
     public void BuyFail(Commodity commodity) { }
 

@@ -102,6 +102,29 @@ public sealed class SaveFormatVectorTests : IDisposable
         }
     }
 
+    // The credited order numbers of gem purchases follow every described field and are written only when there are
+    // some; a reader that knows only the described fields skips them and reads the rest unchanged.
+    [Fact]
+    public void Credited_orders_follow_the_described_fields_and_a_reader_of_the_described_format_ignores_them()
+    {
+        var record = Record();
+        record.LIST_CREDITED_ORDER.AddRange(new[] { "PC-1", "PC-2" });
+        string doc = PlayerDataXml.Serialize(record);
+        Assert.Equal(Document.Replace("</ThePlayerData>",
+            "  <LIST_CREDITED_ORDER>\n    <string>PC-1</string>\n    <string>PC-2</string>\n  </LIST_CREDITED_ORDER>\n</ThePlayerData>"), doc);
+
+        var overrides = new System.Xml.Serialization.XmlAttributeOverrides();
+        overrides.Add(typeof(ThePlayerData), nameof(ThePlayerData.LIST_CREDITED_ORDER), new System.Xml.Serialization.XmlAttributes { XmlIgnore = true });
+        var described = new System.Xml.Serialization.XmlSerializer(typeof(ThePlayerData), overrides);
+        using var reader = System.Xml.XmlReader.Create(new StringReader(doc));
+        var old = (ThePlayerData)described.Deserialize(reader)!;
+        Assert.Empty(old.LIST_CREDITED_ORDER);
+        Assert.Equal(Document, PlayerDataXml.Serialize(old));
+
+        Assert.Equal(new[] { "PC-1", "PC-2" }, PlayerDataXml.Deserialize(doc).LIST_CREDITED_ORDER);
+        Assert.Empty(PlayerDataXml.Deserialize(Document).LIST_CREDITED_ORDER);
+    }
+
     // openssl enc -aes-128-ecb -K 42617272696361646523536176654b65 | base64
     [Theory]
     [InlineData("hello", "PvBx7ZNIkUv3scymHJRJ/A==")]

@@ -46,6 +46,12 @@ public sealed class PaymentFlowTests(SandboxFixture fx) : IClassFixture<SandboxF
         Assert.Equal(before + 350, g.SavedGems());
         Assert.False(g.Deposit.isShowing);
         Assert.False(g.Web.isShowing);
+        // The confirmation outlives the closed panel, with the rewards' sound, then goes.
+        Assert.True(g.Deposit.isToastShowing);
+        Assert.Equal("+350 gems", g.Deposit.text_toast!.text);
+        Assert.Contains("ui_purchase", g.host.recorder.soundsPlayed.TakeLast(3));
+        g.host.RunSeconds(DepositInfoUI.ToastSeconds);
+        Assert.False(g.Deposit.isToastShowing);
     }
 
     [Fact]
@@ -65,7 +71,7 @@ public sealed class PaymentFlowTests(SandboxFixture fx) : IClassFixture<SandboxF
         Assert.True(g.Deposit.isShowing, "after a failed charge the player can try again");
         Assert.Equal("$0.99", g.Deposit.text_amount.text);
         Assert.True(g.Deposit.text_status!.gameObject.activeInHierarchy);
-        Assert.Equal("Failed", g.Deposit.text_status.text);
+        Assert.Equal(PaymentNotice.NotCompleted, g.Deposit.text_status.text);
     }
 
     [Fact]
@@ -121,17 +127,7 @@ public sealed class PaymentFlowTests(SandboxFixture fx) : IClassFixture<SandboxF
         Assert.True(g.Deposit.isShowing);
     }
 
-    private static void FillCard(PaymentGame g, string number)
-    {
-        var exp = DateTime.Now.AddYears(2);
-        g.TypeInto(g.Card.if_cardnumber, number);
-        g.TypeInto(g.Card.if_carddate, exp.ToString("MM") + (exp.Year % 100).ToString("00"));
-        g.TypeInto(g.Card.if_cardcvc, "737");
-        g.TypeInto(g.Card.if_firstname, "Ada");
-        g.TypeInto(g.Card.if_lastname, "Lovelace");
-        g.TypeInto(g.Card.if_email, "Ada@Example.com");
-        g.host.Step();
-    }
+    private static void FillCard(PaymentGame g, string number) => g.FillCard(number);
 
     [Fact]
     public void Card_that_completes_at_once_credits_and_closes_both_panels()
@@ -159,6 +155,8 @@ public sealed class PaymentFlowTests(SandboxFixture fx) : IClassFixture<SandboxF
         Assert.False(g.Card.isShowing);
         Assert.False(g.Deposit.isShowing);
         Assert.Equal("", g.Card.if_cardnumber.Value);
+        Assert.True(g.Deposit.isToastShowing, "the confirmation closed with the card form");
+        Assert.Equal("+60 gems", g.Deposit.text_toast!.text);
 
         g.Dispose();
         string log = LogText(fx.DataDir);
@@ -182,6 +180,8 @@ public sealed class PaymentFlowTests(SandboxFixture fx) : IClassFixture<SandboxF
         Assert.True(g.Card.isShowing);
         Assert.Equal("4000 0000 0000 0002", g.Card.if_cardnumber.Value.TrimEnd());
         Assert.True(g.Card.text_status!.gameObject.activeInHierarchy);
+        Assert.Equal(PaymentNotice.CardDeclined, g.Card.text_status.text);
+        Assert.True(g.Card.btn_confirm.interactable, "the player can try again");
 
         g.Click(g.Card.closeBtn);
         Assert.False(g.Card.isShowing);

@@ -16,9 +16,12 @@ public sealed class PaymentGame : IDisposable
     public readonly SandboxFixture sandbox;
     public int successes, failures;
 
-    public PaymentGame(SandboxFixture sandbox, Action? configure = null)
+    /// <param name="keepPendingOrders">Start with the pending-orders journal a previous run left (a restart);
+    /// otherwise every game starts without one, so an earlier test's orders are not settled in this one.</param>
+    public PaymentGame(SandboxFixture sandbox, Action? configure = null, bool keepPendingOrders = false)
     {
         this.sandbox = sandbox;
+        if (!keepPendingOrders) File.Delete(JournalPath(sandbox));
         host = new HeadlessHost(sandbox.DataDir);
         configure?.Invoke();
         GameComposition.Register();
@@ -29,6 +32,11 @@ public sealed class PaymentGame : IDisposable
         FunctionDefine.Instance!.chargeSuccessCallBackParams1 += _ => successes++;
         FunctionDefine.Instance!.chargeFailCallBackParams1 += _ => failures++;
     }
+
+    public static string JournalPath(SandboxFixture sandbox) => Path.Combine(sandbox.DataDir, PendingOrderJournal.FileName);
+
+    /// <summary>The journal as it is on disk.</summary>
+    public PendingOrderJournal JournalOnDisk() => new(JournalPath(sandbox));
 
     public ThePlayerData Data => TheDataManager.Instance!.thisPlayerData;
     public DepositInfoUI Deposit => DepositInfoUI.Instance!;
@@ -60,8 +68,52 @@ public sealed class PaymentGame : IDisposable
     /// <summary>Steps the game while the sandbox works on other threads.</summary>
     public bool Pump(Func<bool> done, double seconds = 20) => EngineHttpTests.Pump(host, done, seconds);
 
-    /// <summary>What a player does on the checkout page: press Approve (or Cancel); returns the end address.</summary>
-    public Task<string> OnCheckoutPage(string url, bool approve = true) => sandbox.Client.SettleOnCheckoutPageAsync(url, approve);
+    /// <summary>Lets in-flight requests finish (to see that nothing more arrives).</summary>
+    public void Settle(double seconds = 0.6) => Pump(() => false, seconds);
+
+    /// <summary>What a player does on the checkout page, as a browser would: load the page and submit its Approve
+    /// (or Cancel) form with every field the form carries; returns the end address it is sent to.</summary>
+    public Task<string> OnCheckoutPage(string url, bool approve = true) => Checkout(sandbox.Client.Http, url, approve);
+
+    public static async Task<string> Checkout(HttpClient http, string url, bool approve = true)
+    {
+        string html = await http.GetStringAsync(url);
+        string suffix = approve ? "/approve" : "/cancel";
+        foreach (System.Text.RegularExpressions.Match form in FormPattern.Matches(html))
+        {
+            string action = System.Net.WebUtility.HtmlDecode(form.Groups["action"].Value);
+            if (!action.EndsWith(suffix, StringComparison.Ordinal)) continue;
+            var fields = InputPattern.Matches(form.Groups["body"].Value)
+                .Select(i => new KeyValuePair<string, string>(System.Net.WebUtility.HtmlDecode(i.Groups["name"].Value),
+                    System.Net.WebUtility.HtmlDecode(i.Groups["value"].Value)));
+            var target = new Uri(new Uri(url), action);
+            using var res = await http.PostAsync(target, new FormUrlEncodedContent(fields));
+            Assert.NotNull(res.Headers.Location);
+            return new Uri(target, res.Headers.Location!).ToString();
+        }
+        throw new Xunit.Sdk.XunitException("the checkout page has no " + suffix + " form");
+    }
+
+    private static readonly System.Text.RegularExpressions.Regex FormPattern = new(
+        "<form[^>]*action=\"(?<action>[^\"]*)\"[^>]*>(?<body>.*?)</form>",
+        System.Text.RegularExpressions.RegexOptions.Singleline | System.Text.RegularExpressions.RegexOptions.IgnoreCase);
+
+    private static readonly System.Text.RegularExpressions.Regex InputPattern = new(
+        "<input(?=[^>]*name=\"(?<name>[^\"]*)\")(?=[^>]*value=\"(?<value>[^\"]*)\")[^>]*>",
+        System.Text.RegularExpressions.RegexOptions.IgnoreCase);
+
+    /// <summary>Types a valid card with <paramref name="number"/> into the card form.</summary>
+    public void FillCard(string number)
+    {
+        var exp = DateTime.Now.AddYears(2);
+        TypeInto(Card.if_cardnumber, number);
+        TypeInto(Card.if_carddate, exp.ToString("MM") + (exp.Year % 100).ToString("00"));
+        TypeInto(Card.if_cardcvc, "737");
+        TypeInto(Card.if_firstname, "Ada");
+        TypeInto(Card.if_lastname, "Lovelace");
+        TypeInto(Card.if_email, "Ada@Example.com");
+        host.Step();
+    }
 
     public void TypeInto(NoticeInputField field, string text)
     {
