@@ -121,7 +121,7 @@ public sealed class PaymentFlowTests(SandboxFixture fx) : IClassFixture<SandboxF
         Assert.True(g.Deposit.isShowing);
     }
 
-    private static void FillCard(PaymentGame g, string number)
+    internal static void FillCard(PaymentGame g, string number)
     {
         var exp = DateTime.Now.AddYears(2);
         g.TypeInto(g.Card.if_cardnumber, number);

@@ -20,6 +20,8 @@ public sealed class PaymentGame : IDisposable
     {
         this.sandbox = sandbox;
         host = new HeadlessHost(sandbox.DataDir);
+        // The system-browser flow unless a test drives the payment window itself.
+        Settings.Set(BrowserLocator.Setting, "none");
         configure?.Invoke();
         GameBootstrap.Register();
         Assert.Null(GameBootstrap.Prepare());
