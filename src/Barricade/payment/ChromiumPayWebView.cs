@@ -42,6 +42,7 @@ public sealed class ChromiumPayWebView : IPayWebView
         this.options = options;
         post = MainThread.Poster();
         Application.quitting += OnQuit;
+        AppDomain.CurrentDomain.ProcessExit += OnProcessExit;
     }
 
     /// <summary>The page's address as last read back (main thread).</summary>
@@ -150,6 +151,7 @@ public sealed class ChromiumPayWebView : IPayWebView
 
     private async Task StartAsync(string address)
     {
+        SweepStaleProfiles(options.profileRoot);
         var folder = Path.Combine(options.profileRoot, "webview-" + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8)));
         Volatile.Write(ref profile, folder);
         IBrowser b;
@@ -184,6 +186,19 @@ public sealed class ChromiumPayWebView : IPayWebView
             string state = await p.EvaluateExpressionAsync<string>("document.readyState").ConfigureAwait(false);
             if (state == "complete") ReportFinished(0, now);
         }
+    }
+
+    /// <summary>Profiles left by a game that ended without closing its window (a crash); an hour leaves any other
+    /// running game's window alone.</summary>
+    public static void SweepStaleProfiles(string profileRoot)
+    {
+        try
+        {
+            if (!Directory.Exists(profileRoot)) return;
+            foreach (var dir in Directory.EnumerateDirectories(profileRoot, "webview-*"))
+                if (Directory.GetLastWriteTimeUtc(dir) < DateTime.UtcNow.AddHours(-1)) Directory.Delete(dir, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     private LaunchOptions LaunchOptionsFor(string address, string folder)
@@ -297,8 +312,11 @@ public sealed class ChromiumPayWebView : IPayWebView
     private void OnQuit()
     {
         Shutdown();
-        shutdown?.Wait(TimeSpan.FromSeconds(5));
+        if (shutdown != null && !shutdown.Wait(TimeSpan.FromSeconds(5))) DeleteProfile();
     }
+
+    /// <summary>The game is ending without its quit event (Environment.Exit): take the window down with it.</summary>
+    private void OnProcessExit(object? sender, EventArgs e) => OnQuit();
 
     /// <summary>Closes the window and deletes the profile, once; runs off the main thread.</summary>
     private void Shutdown()
@@ -306,6 +324,7 @@ public sealed class ChromiumPayWebView : IPayWebView
         if (closing) return;
         closing = true;
         Application.quitting -= OnQuit;
+        AppDomain.CurrentDomain.ProcessExit -= OnProcessExit;
         stop.Cancel();
         var started = launched;
         shutdown = Task.Run(async () =>
