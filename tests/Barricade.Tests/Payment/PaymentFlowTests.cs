@@ -127,7 +127,7 @@ public sealed class PaymentFlowTests(SandboxFixture fx) : IClassFixture<SandboxF
         Assert.True(g.Deposit.isShowing);
     }
 
-    private static void FillCard(PaymentGame g, string number) => g.FillCard(number);
+    internal static void FillCard(PaymentGame g, string number) => g.FillCard(number);
 
     [Fact]
     public void Card_that_completes_at_once_credits_and_closes_both_panels()
