@@ -14,6 +14,7 @@ namespace Barricade.Payment;
 /// address, script results, the window closing) is handed to the main loop, so the events of the interface arrive
 /// there. The page reaches the game only through its address and the results of the scripts the game runs.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "the view ends in Shutdown, which cancels the token; nothing outlives the window")]
 public sealed class ChromiumPayWebView : IPayWebView
 {
     public sealed record Options(string executable, string profileRoot, bool headless = false, string? trustedSpki = null,
@@ -312,7 +313,9 @@ public sealed class ChromiumPayWebView : IPayWebView
     private void OnQuit()
     {
         Shutdown();
+#pragma warning disable RS0030 // the game is exiting: the window and its profile go before the process does
         if (shutdown != null && !shutdown.Wait(TimeSpan.FromSeconds(5))) DeleteProfile();
+#pragma warning restore RS0030
     }
 
     /// <summary>The game is ending without its quit event (Environment.Exit): take the window down with it.</summary>
