@@ -109,6 +109,7 @@ public sealed class MainCode_Upgrade : MonoBehaviour
         foreach (var b in new[] { info.buActivate, info.buReset }) { var pressed = b; pressed.onClick.AddListener(() => info.SetButton(pressed)); }
         main.m_BoardInfo = info;
         main.buBack = MenuKit.Button(canvas, "Back", "BACK", new Vec2(-810, 470), new Vec2(240, 100), MenuArt.Red, 46);
+        EscapeButton.Mark(main.buBack);
     }
 
     static Sprite Marker() => Sprites.GetOrCreate("menu_upgrade_marker", () =>

@@ -245,6 +245,7 @@ public sealed class MainCode_Weapon : MonoBehaviour
             main.m_MainEquipedDefense.LIST_BUTTON_DEFENSE_EQUITPED.Add(slot);
         }
         main.buBack = MenuKit.Button(canvas, "Back", "BACK", new Vec2(-810, -440), new Vec2(240, 110), MenuArt.Red, 46);
+        EscapeButton.Mark(main.buBack);
         main.buStart = MenuKit.Button(canvas, "Start", "START", new Vec2(790, -440), new Vec2(300, 130), MenuArt.Green, 60);
     }
 

@@ -142,6 +142,7 @@ public static class GameplayScene
 
         // Pause, top right.
         main.buPause = UIFactory.Button(root, "Pause", "", new Vec2(-80, -72), new Vec2(110, 110), null, Color.white, HudArt.Pause);
+        EscapeButton.Mark(main.buPause);
         Anchored(main.buPause.GetComponent<RectTransform>()!, TopRight);
 
         // Weapon and support panels along the bottom; the soldier side fills them.

@@ -255,6 +255,17 @@ public class MainCode_Gameplay : MonoBehaviour
         }
     }
 
+    /// <summary>
+    /// The window lost focus (alt-tab, minimise): a running battle opens the pause popup, as the pause button does,
+    /// so the level is not lost meanwhile. Coming back leaves it to the player to resume.
+    /// </summary>
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!paused || eGameStatus != GAME_STATUS.playing) return;
+        eGameStatus = GAME_STATUS.pause;
+        BattleContext.ShowPopup(TheUiManager.POP_UP.pause);
+    }
+
     public void HandlePauseGame(TheUiManager.POP_UP _popup)
     {
         Time.timeScale = 0f;
