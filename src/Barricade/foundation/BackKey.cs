@@ -35,21 +35,18 @@ public sealed class BackKey : MonoBehaviour
         return best?.button;
     }
 
-    /// <summary>The popup on top of the popup layer (the loading cover aside), with the layer's sorting order.</summary>
+    /// <summary>The popup drawn on top of every other one showing (on any canvas), with its canvas's sorting order.</summary>
     public static Transform? TopPopup(out int order)
     {
         order = 0;
-        var ui = TheUiManager.Instance;
-        if (ui?.m_CanvasOfPopup == null) return null;
-        order = ui.m_CanvasOfPopup.sortingOrder;
-        var layer = ui.m_CanvasOfPopup.transform;
-        var loading = ui.LIST_POP_UP.Count > (int)TheUiManager.POP_UP.loading ? ui.LIST_POP_UP[(int)TheUiManager.POP_UP.loading].objPopup : null;
-        for (int i = layer.childCount - 1; i >= 0; i--)
+        Transform? top = null;
+        foreach (var p in PopupAppear.live)
         {
-            var c = layer.GetChild(i);
-            if (c.gameObject.activeSelf && c.gameObject != loading) return c;
+            if (p == null || !p.isActiveAndEnabled) continue;
+            if (top == null || Above(p.transform, top)) top = p.transform;
         }
-        return null;
+        if (top != null) order = top.gameObject.GetComponentInParent<Canvas>()?.sortingOrder ?? 0;
+        return top;
     }
 
     /// <summary>Shrunk to nothing somewhere up its chain (how a covered popup's close button is put away).</summary>

@@ -3,7 +3,7 @@ using Barricade.Engine;
 namespace Barricade.Foundation;
 
 /// <summary>
-/// Popups stacked on the popup layer: each has its own veil, so the top one dims those below it; a covered popup
+/// Popups stacked over one another (on the popup layer or a scene's own canvas): each has its own veil, so the top one dims those below it; a covered popup
 /// also puts away its close button (only the top one's is visible and live) and its ribbon title (which would peek
 /// out above a smaller board, the victory title behind the reward popup).
 /// </summary>
@@ -15,21 +15,29 @@ public sealed class PopupStack : MonoBehaviour
 
     protected override void LateUpdate()
     {
-        var ui = TheUiManager.Instance;
-        if (ui?.m_CanvasOfPopup == null) return;
-        var layer = ui.m_CanvasOfPopup.transform;
-        var loading = ui.LIST_POP_UP[(int)TheUiManager.POP_UP.loading].objPopup;
         var top = BackKey.TopPopup(out _);
-        for (int i = 0; i < layer.childCount; i++)
+        foreach (var p in PopupAppear.live)
         {
-            var c = layer.GetChild(i);
-            bool covered = top != null && c != top && c.gameObject.activeSelf && c.gameObject != loading;
-            var board = c.Find("Board");
-            if (board == null) continue;
+            if (p == null || p.board == null) continue;
+            bool covered = top != null && p.transform != top && p.isActiveAndEnabled;
             foreach (var name in coveredParts)
-                if (board.Find(name) is { } part) Cover(part, covered);
+                if (p.board.Find(name) is { } part) Cover(part, covered);
         }
+        // Popups hidden since: give their parts back, so they show whole when opened again.
+        if (putAway.Count == 0) return;
+        restore.Clear();
+        foreach (var part in putAway.Keys)
+        {
+            if (part == null) { restore.Add(part!); continue; }
+            var root = part.gameObject.GetComponentInParent<PopupAppear>();
+            if (root == null || !root.isActiveAndEnabled || root.transform == top) restore.Add(part);
+        }
+        foreach (var part in restore)
+            if (part == null) putAway.Remove(part!);
+            else Cover(part, false);
     }
+
+    readonly List<Transform> restore = new();
 
     void Cover(Transform part, bool covered)
     {
