@@ -15,7 +15,9 @@ public sealed class RaylibHost : EngineHost, IDisposable
 {
     private RaylibRenderBackend? renderer;
     private RaylibAudioBackend? audio;
-    private RaylibInput? input;
+    private InputSampler? input;
+    private RaylibInput? rawInput;
+    private long nextFrameAt;
     private bool open;
     private int ownerThread;
     private int appliedFps;
@@ -50,14 +52,17 @@ public sealed class RaylibHost : EngineHost, IDisposable
         RL.InitWindow(width, height, title ?? options.windowTitle);
         RL.SetWindowMinSize(320, 180);
         RL.SetExitKey(KeyboardKey.Null);
-        RL.SetTargetFPS(targetFps);
+        // raylib would sleep through the rest of each frame and poll input once; the host does the waiting itself
+        // and polls all along, so a click shorter than a frame is not lost (see WaitForNextFrame).
+        RL.SetTargetFPS(0);
         appliedFps = Time.targetFrameRate = targetFps;
         open = true;
         openedAt = System.Diagnostics.Stopwatch.GetTimestamp();
         Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
         renderer = new RaylibRenderBackend();
         UI.UISystemBridge.UseMeasure(renderer);
-        input = new RaylibInput();
+        rawInput = new RaylibInput();
+        input = new InputSampler(rawInput);
         Application.SetServices(new RaylibServices());
         if (withAudio)
         {
@@ -84,7 +89,8 @@ public sealed class RaylibHost : EngineHost, IDisposable
     {
         if (Environment.CurrentManagedThreadId != ownerThread) throw new InvalidOperationException("raylib calls must stay on the window thread");
         Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
-        input!.Poll();
+        // Input was sampled after every poll since the last frame (EndDrawing's and the wait's).
+        if (framesDrawn == 0) { RL.PollInputEvents(); input!.Sample(); }
         // The window manager may take a few frames to hand focus to a new window; that is not a pause.
         if (framesDrawn >= 10)
         {
@@ -92,7 +98,7 @@ public sealed class RaylibHost : EngineHost, IDisposable
             if (focused != Application.isFocused) Log.Info(focused ? "window focused: resuming" : "window lost focus: pausing");
             SetFocus(focused);
         }
-        if (Time.targetFrameRate != appliedFps) { appliedFps = Time.targetFrameRate; RL.SetTargetFPS(Math.Max(0, appliedFps)); }
+        if (Time.targetFrameRate != appliedFps) appliedFps = Time.targetFrameRate;
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Tick();
         audio?.Update();
@@ -105,9 +111,33 @@ public sealed class RaylibHost : EngineHost, IDisposable
         if (screenshotPath is not null) SaveScreenshot(screenshotPath);
         long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         RL.EndDrawing();
+        input!.Sample();
         framesDrawn++;
         updateTicks += t1 - t0;
         drawTicks += t2 - t1;
+        WaitForNextFrame();
+    }
+
+    /// <summary>
+    /// Sleeps until the next frame is due at the target rate, polling the window's events about every millisecond
+    /// meanwhile; each poll's input goes to the engine, which keeps a press and its release apart.
+    /// </summary>
+    private void WaitForNextFrame()
+    {
+        long now = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (appliedFps <= 0) { nextFrameAt = now; return; }
+        long period = System.Diagnostics.Stopwatch.Frequency / appliedFps;
+        nextFrameAt = nextFrameAt == 0 || now - nextFrameAt > period ? now + period : nextFrameAt + period;
+        long ms = System.Diagnostics.Stopwatch.Frequency / 1000;
+        while (true)
+        {
+            long left = nextFrameAt - System.Diagnostics.Stopwatch.GetTimestamp();
+            if (left <= 0) break;
+            if (left > ms + ms / 4) Thread.Sleep(1);
+            else Thread.Yield();
+            RL.PollInputEvents();
+            input!.Sample();
+        }
     }
 
     private static void SaveScreenshot(string path)
@@ -138,6 +168,7 @@ public sealed class RaylibHost : EngineHost, IDisposable
         audio?.Dispose();
         if (RL.IsAudioDeviceReady()) RL.CloseAudioDevice();
         renderer?.Dispose();
+        rawInput?.Dispose();
         RL.CloseWindow();
         Log.Close();
     }

@@ -41,6 +41,8 @@ public static class GameComposition
         typeof(TheUiManager),
         typeof(TheSoundManager),
         typeof(MusicManager),
+        typeof(BackKey),
+        typeof(PopupStack),
         typeof(TheWeaponManager),
         typeof(TheUpgradeManager),
         typeof(TheAdsManager),

@@ -57,6 +57,7 @@ public sealed class PayWebViewCanvas : InstanceMonoBase<PayWebViewCanvas>
         btn_go = toolbar.transform.Find("Go")!.GetComponent<Button>()!;
         btn_back = toolbar.transform.Find("Back")!.GetComponent<Button>()!;
         btn_close = toolbar.transform.Find("Close")!.GetComponent<Button>()!;
+        EscapeButton.Mark(btn_close);
         var board = devPanel.transform.Find("Board")!;
         if_order_id = board.Find("order_id/Input")!.GetComponent<InputField>()!;
         if_end_url = board.Find("end_url/Input")!.GetComponent<InputField>()!;

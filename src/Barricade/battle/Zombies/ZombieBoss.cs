@@ -22,7 +22,7 @@ public class ZombieBoss : Zombie
     public string aniWalk = ZombieRig.Walk;
     public float _targetXmin = 3f;
     public float _targetXmax = 8f;
-    public float _targetYmin = -4f;
+    public float _targetYmin = TheLevel.SpawnYMin;
     public float _targetYmax;
     public GameObject? _bullet;
     public Vec2 _targetposofbullet;
