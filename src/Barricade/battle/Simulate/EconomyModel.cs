@@ -52,7 +52,8 @@ public sealed class EconomyModel
     readonly List<RewardData> _rewards;
     readonly TheDataManager _prices;
     int _turn;
-    int _lastShots = 250;
+    // Seconds of fire the last battle needed (over all guns that spend ammunition); a new player's first guess.
+    float _lastFireSeconds = 25f;
 
     /// <summary>What the model saves for now, and its price (after the last shopping).</summary>
     public string nextGoal = "";
@@ -167,14 +168,14 @@ public sealed class EconomyModel
         }
     }
 
-    /// <summary>Rounds wanted before a battle: what the last battle fired, plus a third.</summary>
-    int AmmoWanted => _lastShots + _lastShots / 3;
+    /// <summary>Rounds of <paramref name="g"/> wanted before a battle: the last battle's seconds of fire at this gun's rate, plus a third.</summary>
+    int AmmoWanted(GunData g) => (int)(_lastFireSeconds * 4f / 3f / MathF.Max(0.02f, g.fTimeloadOrBullet));
 
     void BuyAmmo()
     {
         var main = MainGun();
         if (main.m_data.bIsDefaultGun) return;
-        while (main.m_data.iCurrentAmmo < AmmoWanted && main.m_data.iCurrentAmmo < main.iMaxAmmo
+        while (main.m_data.iCurrentAmmo < AmmoWanted(main) && main.m_data.iCurrentAmmo < main.iMaxAmmo
                && GemWallet.TrySpend(record, main.iPriceToBuyAmmo))
         {
             main.m_data.iCurrentAmmo = Math.Min(main.iMaxAmmo, main.m_data.iCurrentAmmo + main.iAmmoToBuy);
@@ -286,18 +287,18 @@ public sealed class EconomyModel
     /// <summary>Takes back what a battle spent (ammunition, supports) from its record.</summary>
     public void ReadBack(ThePlayerData battle)
     {
-        int shots = 0;
+        float seconds = 0f;
         foreach (var w in battle.LIST_WEAPON)
         {
             var mine = record.GetWeapon(w.eWeapon);
             if (mine == null || w.bIsDefaultGun) continue;
-            shots += Math.Max(0, mine.iCurrentAmmo - w.iCurrentAmmo);
+            seconds += Math.Max(0, mine.iCurrentAmmo - w.iCurrentAmmo) * Gun(w.eWeapon).fTimeloadOrBullet;
             mine.iCurrentAmmo = w.iCurrentAmmo;
         }
         foreach (var s in battle.LIST_SUPPORT)
             if (record.GetSupport(s._support) is { } mine) mine.iCurrentValue = s.iCurrentValue;
-        // A battle that ran dry used everything it had; ask for a little more next time.
-        _lastShots = Math.Max(150, shots);
+        // A battle that ran dry used everything it had; the margin asks for more next time.
+        _lastFireSeconds = MathF.Max(20f, seconds);
     }
 
     /// <summary>A short text of the loadout: guns with levels and ammunition, barricades with levels, supports, stars used.</summary>

@@ -95,6 +95,38 @@ public sealed class HumanBot
         _nextLapse = Draw(this.profile.lapseEvery * 0.5f, this.profile.lapseEvery * 1.5f);
     }
 
+    /// <summary>
+    /// The aim bot with the same gun handling, at once: the preferred gun at the start, another with ammunition
+    /// when the one in hand is empty (the game's own fall-back takes the first slot, which may be that very gun).
+    /// </summary>
+    public static Action WithGunCare(Action tick, IReadOnlyList<WEAPON>? preference)
+    {
+        if (preference == null || preference.Count == 0) return tick;
+        bool chose = false;
+        return () =>
+        {
+            var soldier = Soldier.Instance;
+            var main = MainCode_Gameplay.Instance;
+            if (soldier != null && main != null && main.eGameStatus == MainCode_Gameplay.GAME_STATUS.playing && soldier.WEAPON_MANAGER.CURRENT_GUN_DATA != null)
+            {
+                var systems = soldier.WEAPON_MANAGER;
+                var gun = systems.CURRENT_GUN_DATA;
+                if (!chose || (!gun.m_data.bIsDefaultGun && gun.m_data.iCurrentAmmo <= 0))
+                {
+                    chose = true;
+                    foreach (WEAPON w in preference)
+                    {
+                        var carried = systems.LIST_WEAPON.Find(x => x.GUN_DATA.m_data.eWeapon == w);
+                        if (carried == null || (!carried.GUN_DATA.m_data.bIsDefaultGun && carried.GUN_DATA.m_data.iCurrentAmmo <= 0)) continue;
+                        if (carried.GUN_DATA != gun) systems.ChooseWeapon(w);
+                        break;
+                    }
+                }
+            }
+            tick();
+        };
+    }
+
     float Draw(float min, float max) => min + (max - min) * (float)_rng.NextDouble();
 
     /// <summary>Sets the touch for the coming frame.</summary>

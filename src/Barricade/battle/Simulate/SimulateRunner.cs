@@ -65,7 +65,7 @@ public sealed class SimulateRunner
         host.Step(1);
         Action? bot = _o.Bot switch
         {
-            SimulateOptions.BotAim => new SimulateBot(new SimulateBot.HostTouch(host), _live).Tick,
+            SimulateOptions.BotAim => HumanBot.WithGunCare(new SimulateBot(new SimulateBot.HostTouch(host), _live).Tick, preference),
             SimulateOptions.BotHuman => new HumanBot(new SimulateBot.HostTouch(host), _live, _o.Seed, preference).Tick,
             _ => null,
         };
