@@ -186,7 +186,7 @@ public class TheLevel : MonoBehaviour
                 _tempZombie = zm?.GetZombieInPool(group._ZombieData!.eZombie);
                 if (_tempZombie != null)
                 {
-                    bool special = BattleRandom.Range(0, 100) <= LEVEL_DATA.iConfigSpecialStatus;
+                    bool special = BattleRandom.Range(0, 100) <= LEVEL_DATA.SpecialChance(BattleContext.Difficulty);
                     _tempZombie.Init(pos, special);
                     var cfg = group._ZombieDataConfig;
                     var items = _tempZombie.ITEM_SYSTEM!;
