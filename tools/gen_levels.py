@@ -12,19 +12,22 @@ HATS = ["Hat_Ong", "Hat_MuPhot", "Hat_MatNaGo", "Hat_MuBaoHiem", "Hat_Viking", "
 WEAPONS = ["weapon_GayGo", "Weapon_ChuyGo", "Weapon_Cole", "Weapon_ChuyThep"]
 
 def waves(n):
-    # Wave w brings w + 1 groups (10 zombies each): 10, 30, 60, 100 zombies in all, and every zombie also gains
-    # 8 health per level, so each extra wave is a big step. A wave is added when the player's gun has caught up
-    # (the stun gun at 18, the minigun at 21); a fifth outgrows the minigun even at gun level 6, so the finale
-    # keeps four and gun levels carry it. Within a stretch kinds, items and specials carry the rise. A stretch
-    # ends on a boss level.
+    # Wave w brings w + 1 groups (10 zombies each): 10, 30, 60 zombies in all, and every zombie also gains 8 health
+    # per level. Three waves from level 26, once the minigun carries them; earlier (from 12 or 21) the third wave
+    # drained the ammunition and gems of a newcomer-like player and the losses cascaded. Four waves outgrow the
+    # minigun at every gun level the economy reaches.
     if n <= 3: return 1
-    # A third wave (30 more zombies at once) was a wall for a newcomer-like player at every gun level the
-    # economy reaches, so the second half of the map rises through kinds, items, specials and bosses.
-    return 2
+    return 2 if n < THREE_WAVES_FROM else 3
+
+
+THREE_WAVES_FROM = 26
 
 
 def items_scale(n):
-    # A boss level takes fewer items, the boss is its peak.
+    # A boss level takes fewer items, the boss is its peak; three-wave levels take about a third of them (twice
+    # the zombies, so lighter ones), and their boss levels none.
+    if waves(n) >= 3:
+        return 0.0 if n % 5 == 0 else 0.35
     return 0.7 if n % 5 == 0 else 1.0
 
 
@@ -32,17 +35,32 @@ def special(n):
     # Percent of special zombies (1.5 times the size, four times the speed); a boss level halves it. The first
     # levels have none at all (-1: the spawn draw 0..99 never passes; 0 would still let one in a hundred through).
     if n <= 3: return -1
-    # The minigun stretch (four waves) leans on specials: its gun outruns plain crowds.
-    p = min(10, 1 + n // 4) if waves(n) < 4 else min(16, n // 2 - 4)
+    p = min(10, 1 + n // 4)
     return p // 2 if n % 5 == 0 else p
 
+
+# Nightmare differs from normal by health (x2 against x1.5, wave step 5 against 3), which alone leaves the two
+# close once guns outgrow the 8-per-level term. Its own terms: a share of specials, a chance added to every item
+# an entry may carry, and on some levels one more wave. NIGHTMARE_STEP moves the first two per level (8 points of
+# specials and 0.1 of items a step); NIGHTMARE_EXTRA_WAVES adds a wave where the step alone could not reach the
+# band. Both were set with the sweep (docs/balance.md) to keep nightmare 15+ points under normal and still won.
+NIGHTMARE_STEP = {2: 2, 3: 8, 4: 3, 6: -1, 8: 2, 13: 1, 14: 4, 15: -1, 16: 2, 17: 2, 18: -2, 19: -2, 20: 6, 21: 3,
+                  23: 1, 24: 1, 25: -3, 29: -2, 31: -1, 40: -2, 41: -1, 45: -2}
+NIGHTMARE_EXTRA_WAVES = {1: 1, 2: 1, 3: 1, 18: 1, 19: 1, 25: 1}
+
+
+def waves_nightmare(n):
+    return waves(n) + NIGHTMARE_EXTRA_WAVES.get(n, 0)
+
+
 def special_nightmare(n):
-    # Nightmare's own share of specials: health alone (x2 against x1.5, wave step 5 against 3) leaves it close to
-    # normal once guns outgrow the 8-per-level term, so fast specials carry the step.
-    return min(60, max(0, special(n)) + NIGHTMARE_SPECIAL + n // 2)
+    step = NIGHTMARE_STEP.get(n, 0)
+    if n <= 3: return max(0, min(95, 25 + 8 * step))
+    return max(0, min(95, max(0, special(n)) + 20 + n // 2 + 8 * step))
 
 
-NIGHTMARE_SPECIAL = 25
+def item_nightmare(n):
+    return round(max(0.0, min(0.9, 0.15 + 0.1 * NIGHTMARE_STEP.get(n, 0))), 2)
 
 
 def kinds_for(n):
@@ -92,6 +110,8 @@ def level(n):
         "prefabBoss": BOSSES[min(2, (n - 1) // 15)] if n % 5 == 0 else None,
         "iConfigSpecialStatus": special(n),
         "iConfigSpecialStatusNightmare": special_nightmare(n),
+        "fItemChanceNightmare": item_nightmare(n),
+        **({"iTotalWaveNightmare": waves_nightmare(n)} if waves_nightmare(n) != waves(n) else {}),
         "LIST_ZOMBIE_IN_LEVEL": [entry(k, n, i) for i, k in enumerate(kinds)],
     }
 

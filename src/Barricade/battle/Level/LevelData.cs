@@ -21,6 +21,8 @@ public class LevelData
     [JsonIgnore] public Sprite? sprBackgroundFrame;
     [JsonIgnore] public Sprite? sprBackground;
     public int iTotalWave = 1;
+    /// <summary>Waves on nightmare in place of <see cref="iTotalWave"/>; absent keeps that one.</summary>
+    public int? iTotalWaveNightmare;
     [JsonPropertyName("prefabBoss")] public ZOMBIE? eBoss;
     [JsonIgnore] public Prefab? prefabBoss;
     public List<Zombie> LIST_ZOMBIE_IN_LEVEL = new();
@@ -30,6 +32,20 @@ public class LevelData
     /// otherwise differs from normal only in zombie health, which alone leaves the two too close.
     /// </summary>
     public float? iConfigSpecialStatusNightmare;
+    /// <summary>
+    /// Added on nightmare to the chance of every item an entry is configured to carry (hat, weapon, shield), at most
+    /// 1; 0 or absent adds nothing. Late guns outgrow specials alone, items make every zombie heavier.
+    /// </summary>
+    public float fItemChanceNightmare;
+
+    /// <summary>Puts this difficulty's own wave count in place (the battle reads <see cref="iTotalWave"/>).</summary>
+    public void ApplyDifficulty(DIFFICUFT difficulty)
+    {
+        if (difficulty == DIFFICUFT.nightmare && iTotalWaveNightmare is int n) iTotalWave = n;
+    }
+
+    /// <summary>What this difficulty adds to the entries' item chances.</summary>
+    public float ItemChanceBonus(DIFFICUFT difficulty) => difficulty == DIFFICUFT.nightmare ? fItemChanceNightmare : 0f;
 
     /// <summary>Chance in percent that a spawn is special, at this difficulty. Below 0 none is.</summary>
     public float SpecialChance(DIFFICUFT difficulty) =>
@@ -48,12 +64,13 @@ public class LevelData
         [JsonIgnore] public float _randomValue;
         public char bSpace;
 
-        public bool IsHat() => eHat != HAT_OF_ZOMBIE.NO_HAT && Draw(fPercent_HasHat);
-        public bool IsWeapon() => eWeapon != WEAPON_OF_ZOMBIE.NO_WEAPON && Draw(fPercent_HasWeapon);
-        public bool IsShield() => eShield != SHIELD_OF_ZOMBIE.NO_SHIELD && Draw(fPercent_HasShield);
+        public bool IsHat(float bonus = 0f) => eHat != HAT_OF_ZOMBIE.NO_HAT && Draw(fPercent_HasHat, bonus);
+        public bool IsWeapon(float bonus = 0f) => eWeapon != WEAPON_OF_ZOMBIE.NO_WEAPON && Draw(fPercent_HasWeapon, bonus);
+        public bool IsShield(float bonus = 0f) => eShield != SHIELD_OF_ZOMBIE.NO_SHIELD && Draw(fPercent_HasShield, bonus);
 
-        private bool Draw(float percent)
+        private bool Draw(float percent, float bonus)
         {
+            if (bonus > 0f) percent = Math.Min(1f, percent + bonus);
             if (percent == 1.0f) return true;
             _randomValue = BattleRandom.Range(0f, 1f);
             return _randomValue <= percent;
@@ -120,7 +137,7 @@ public class LevelData
         try
         {
             var data = JsonSerializer.Deserialize<LevelData>(json, s_json) ?? throw new LevelConfigException(path, null, "is empty");
-            if (data.iTotalWave < 1) throw new LevelConfigException(path, null, "needs at least one wave");
+            if (data.iTotalWave < 1 || data.iTotalWaveNightmare < 1) throw new LevelConfigException(path, null, "needs at least one wave");
             return data;
         }
         catch (JsonException e) { throw new LevelConfigException(path, null, "could not be read: " + e.Message); }

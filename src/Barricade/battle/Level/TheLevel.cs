@@ -83,6 +83,8 @@ public class TheLevel : MonoBehaviour
         if (Instance == null) Instance = this;
         var kinds = TheZombieManager.Instance?.LIST_ZOMBIE_IN_GAME ?? TheZombieManager.LoadKinds();
         LEVEL_DATA = LoadConfig(BattleContext.CurrentLevel, kinds, out strConfigPath);
+        // The controller has applied the asked difficulty before it built the level.
+        LEVEL_DATA.ApplyDifficulty(BattleContext.Difficulty);
         LEVEL_DATA.sprBackground ??= BattleArt.Get(LEVEL_DATA.strBackground);
         LEVEL_DATA.sprBackgroundFrame ??= BattleArt.Get(LEVEL_DATA.strBackgroundFrame);
         if (LEVEL_DATA.eBoss is ZOMBIE boss) LEVEL_DATA.prefabBoss ??= ZombiePrefabs.Get(boss);
@@ -190,9 +192,10 @@ public class TheLevel : MonoBehaviour
                     _tempZombie.Init(pos, special);
                     var cfg = group._ZombieDataConfig;
                     var items = _tempZombie.ITEM_SYSTEM!;
-                    items.SetItem(cfg != null && cfg.IsHat() ? cfg.eHat : HAT_OF_ZOMBIE.NO_HAT);
-                    items.SetItem(cfg != null && cfg.IsWeapon() ? cfg.eWeapon : WEAPON_OF_ZOMBIE.NO_WEAPON);
-                    items.SetItem(cfg != null && cfg.IsShield() ? cfg.eShield : SHIELD_OF_ZOMBIE.NO_SHIELD);
+                    float bonus = LEVEL_DATA.ItemChanceBonus(BattleContext.Difficulty);
+                    items.SetItem(cfg != null && cfg.IsHat(bonus) ? cfg.eHat : HAT_OF_ZOMBIE.NO_HAT);
+                    items.SetItem(cfg != null && cfg.IsWeapon(bonus) ? cfg.eWeapon : WEAPON_OF_ZOMBIE.NO_WEAPON);
+                    items.SetItem(cfg != null && cfg.IsShield(bonus) ? cfg.eShield : SHIELD_OF_ZOMBIE.NO_SHIELD);
                     _tempZombie.HEALTH = new ZombieHealth(_tempZombie);
                     iCountZombie++;
                     main.m_ZombieWaveBar.UpdateBar(iTotalZombie > 0 ? (float)iCountZombie / iTotalZombie : 1f);

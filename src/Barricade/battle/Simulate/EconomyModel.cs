@@ -1,3 +1,6 @@
+using System.Globalization;
+using System.Text.Json;
+using Barricade.Battle.Level;
 using Barricade.Battle.Gear;
 using Barricade.Engine;
 using Barricade.Foundation;
@@ -54,6 +57,8 @@ public sealed class EconomyModel
     int _turn;
     // Seconds of fire the last battle needed (over all guns that spend ammunition); a new player's first guess.
     float _lastFireSeconds = 25f;
+    // Zombies of the last battle and of the coming one: a longer level wants more rounds than the last one took.
+    int _lastZombies = 10, _nextZombies = 10;
 
     /// <summary>What the model saves for now, and its price (after the last shopping).</summary>
     public string nextGoal = "";
@@ -132,6 +137,28 @@ public sealed class EconomyModel
 
     int LevelsWon => record.LIST_STAR.FindAll(s => s >= 1).Count;
 
+    /// <summary>Zombies a level spawns on easy (its wave count decides it), for the ammunition guess.</summary>
+    public static int ZombiesOf(int level)
+    {
+        string path = LevelData.ConfigPathPrefix + level.ToString(CultureInfo.InvariantCulture);
+        int waves = 1;
+        if (Content.Exists(path))
+        {
+            using var doc = JsonDocument.Parse(Content.LoadText(path));
+            if (doc.RootElement.TryGetProperty("iTotalWave", out var w) && w.TryGetInt32(out int n)) waves = Math.Max(1, n);
+        }
+        int count = 0;
+        for (int i = 0; i < waves; i++) count += (i + 1) * (i <= 4 ? 10 : 5);
+        return count;
+    }
+
+    /// <summary>Shops before a battle of <paramref name="level"/> (see the class summary) and equips what it will carry.</summary>
+    public void Shop(int level)
+    {
+        _nextZombies = ZombiesOf(level);
+        Shop();
+    }
+
     /// <summary>Shops before a battle (see the class summary) and equips what it will carry.</summary>
     public void Shop()
     {
@@ -168,8 +195,12 @@ public sealed class EconomyModel
         }
     }
 
-    /// <summary>Rounds of <paramref name="g"/> wanted before a battle: the last battle's seconds of fire at this gun's rate, plus a third.</summary>
-    int AmmoWanted(GunData g) => (int)(_lastFireSeconds * 4f / 3f / MathF.Max(0.02f, g.fTimeloadOrBullet));
+    /// <summary>
+    /// Rounds of <paramref name="g"/> wanted before a battle: the last battle's seconds of fire at this gun's rate,
+    /// scaled by the coming level's zombies against the last one's, plus a third.
+    /// </summary>
+    int AmmoWanted(GunData g) =>
+        (int)(_lastFireSeconds * _nextZombies / _lastZombies * 4f / 3f / MathF.Max(0.02f, g.fTimeloadOrBullet));
 
     void BuyAmmo()
     {
@@ -299,6 +330,7 @@ public sealed class EconomyModel
             if (record.GetSupport(s._support) is { } mine) mine.iCurrentValue = s.iCurrentValue;
         // A battle that ran dry used everything it had; the margin asks for more next time.
         _lastFireSeconds = MathF.Max(20f, seconds);
+        _lastZombies = _nextZombies;
     }
 
     /// <summary>A short text of the loadout: guns with levels and ammunition, barricades with levels, supports, stars used.</summary>

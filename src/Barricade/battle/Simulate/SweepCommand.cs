@@ -178,7 +178,7 @@ public static class SweepCommand
         for (int level = 1; level <= last; level++)
         {
             model.CheckIn();
-            model.Shop();
+            model.Shop(level);
             bool emit = level >= first;
             var pre = new SweepRow
             {
