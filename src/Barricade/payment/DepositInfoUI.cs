@@ -143,8 +143,11 @@ public sealed class DepositInfoUI : InstanceMonoBase<DepositInfoUI>
         foreach (var b in new[] { OnPaypal, OnCredit })
         {
             b.interactable = live;
+            // The kit greys the pill; its label and picture go grey with it, so the button reads as off.
             var icon = b.transform.Find("Icon")?.GetComponent<Image>();
             if (icon != null) icon.color = live ? Color.white : DisabledIcon;
+            var label = b.transform.Find("Label")?.GetComponent<Text>();
+            if (label != null) label.color = live ? Color.white : Palette.Grey;
         }
         SetStatus(live ? null : StatusUnavailable);
     }

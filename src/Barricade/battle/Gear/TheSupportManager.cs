@@ -100,8 +100,8 @@ public class TheSupportManager : MonoBehaviour
     /// <summary>The first wave has begun.</summary>
     public static bool WavesBegun => TheLevel.Instance != null && TheLevel.Instance.iCurrentWave >= 0;
 
-    /// <summary>Marker tint while a throw placed here would be refused (out of the start target's reach).</summary>
-    public static readonly Color MarkerRefused = new(1f, 0.35f, 0.3f, 0.85f);
+    /// <summary>Marker tint (faded grey) while a throw placed here would be refused: out of the start target's reach.</summary>
+    public static readonly Color MarkerRefused = new(0.6f, 0.6f, 0.6f, 0.45f);
     public static readonly Color MarkerNormal = new(1f, 1f, 1f, 0.85f);
     SpriteRenderer? _markerRenderer;
 
