@@ -65,6 +65,20 @@ public sealed class ArmoryAndUpgradeTests
     }
 
     [Fact]
+    public void A_first_visit_before_any_battle_shows_each_gun_in_its_own_picture()
+    {
+        using var g = new MenuHost(d => Seed(d, 0));
+        Enter(g);
+        foreach (var gun in TheWeaponManager.Instance!.LIST_WEAPON)
+        {
+            // The gear's own painting, not the menu's generic stand-in drawn when none is registered.
+            var own = Barricade.Engine.Rendering.Sprites.Get(gun.sprIcon_gray);
+            Assert.NotNull(own);
+            Assert.Same(gun.m_data.bUnlocked ? Barricade.Engine.Rendering.Sprites.Get(gun.sprIcon) : own, Row(gun.m_data.eWeapon).imaIcon!.sprite);
+        }
+    }
+
+    [Fact]
     public void Unlocking_with_too_few_gems_changes_nothing_and_shows_the_note()
     {
         using var g = new MenuHost(d => Seed(d, 0, 1));
