@@ -73,4 +73,24 @@ public class SweepTests
             Barricade.Engine.Content.Load<List<Barricade.Battle.Zombies.ZombieData>>("Tables/ZombieData"));
         Assert.Equal(chance, level.SpecialChance(d));
     }
+
+    [Theory]
+    [InlineData(DIFFICUFT.easy, 2, 0f)]
+    [InlineData(DIFFICUFT.normal, 2, 0f)]
+    [InlineData(DIFFICUFT.nightmare, 3, 1f)]
+    public void NightmareHasItsOwnWaveCountAndItemChance(DIFFICUFT d, int waves, float bonus)
+    {
+        const string json = """
+            {"iTotalWave":2,"iTotalWaveNightmare":3,"fItemChanceNightmare":1.0,
+             "LIST_ZOMBIE_IN_LEVEL":[{"ZOMBIE":"zombie_1","eHat":"Hat_Ong","fPercent_HasHat":0.0}]}
+            """;
+        var level = LevelData.Parse("Level_x", json, Barricade.Engine.Content.Load<List<Barricade.Battle.Zombies.ZombieData>>("Tables/ZombieData"));
+        level.ApplyDifficulty(d);
+        Assert.Equal(waves, level.iTotalWave);
+        Assert.Equal(bonus, level.ItemChanceBonus(d));
+        // The term is added to the entry's own chance: 0 + 1 always wears the hat, without a draw.
+        if (bonus > 0) Assert.True(level.LIST_ZOMBIE_IN_LEVEL[0].IsHat(bonus));
+        Assert.Throws<LevelConfigException>(() => LevelData.Parse("Level_x", json.Replace("\"iTotalWaveNightmare\":3", "\"iTotalWaveNightmare\":0"),
+            Barricade.Engine.Content.Load<List<Barricade.Battle.Zombies.ZombieData>>("Tables/ZombieData")));
+    }
 }
