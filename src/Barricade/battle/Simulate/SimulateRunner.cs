@@ -56,7 +56,8 @@ public sealed class SimulateRunner
         GameplayScene.Build();
         host.Step(1);
         var bot = _o.Bot == SimulateOptions.BotAim ? new SimulateBot(new SimulateBot.HostTouch(host), _live) : null;
-        StressRig? stress = _o.Stress ? new StressRig(_live) : null;
+        StressRig? stress = _o.Stress ? new StressRig(_live, _o.Zombies) : null;
+        if (_live.Capacity < 2 * _o.Zombies) _live.Capacity = 2 * _o.Zombies;
 
         var report = new SimulateReport
         {
@@ -68,7 +69,8 @@ public sealed class SimulateRunner
 
         int capFrames = _o.MaxFrames ?? (int)((_o.Stress ? StressSeconds : MaxGameSeconds) * 60f);
         var samples = new List<double>(capFrames);
-        long allocMeasured = 0;
+        long allocMeasured = 0, allocStepMax = 0;
+        double stepMax = 0;
         int framesMeasured = 0;
         bool started = false;
         int frames = 0;
@@ -101,7 +103,9 @@ public sealed class SimulateRunner
             if (measure)
             {
                 samples.Add((t1 - t0) * tickUs);
+                stepMax = Math.Max(stepMax, (t1 - t0) * tickUs);
                 allocMeasured += a1 - a0;
+                allocStepMax = Math.Max(allocStepMax, a1 - a0);
                 framesMeasured++;
                 if (stress != null) _maxProjectiles = Math.Max(_maxProjectiles, StressRig.ProjectilesInFlight());
             }
@@ -122,7 +126,9 @@ public sealed class SimulateRunner
         samples.Sort();
         report.update_us_median = Percentile(samples, 0.5);
         report.update_us_p99 = Percentile(samples, 0.99);
+        report.update_us_max = stepMax;
         report.alloc_bytes_per_frame = framesMeasured > 0 ? (double)allocMeasured / framesMeasured : 0;
+        report.alloc_bytes_step_max = allocStepMax;
 
         TheEventManager.OnZombieBorn -= onBorn;
         TheEventManager.OnZombieDie -= onDie;

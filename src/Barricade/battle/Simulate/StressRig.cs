@@ -21,10 +21,15 @@ public sealed class StressRig
     };
 
     readonly List<Zombie> _live;
+    readonly int _crowd;
     bool _ready;
     int _next;
 
-    public StressRig(List<Zombie> live) => _live = live;
+    public StressRig(List<Zombie> live, int crowd = SimulateRunner.StressZombies)
+    {
+        _live = live;
+        _crowd = crowd;
+    }
 
     public void Tick()
     {
@@ -51,7 +56,7 @@ public sealed class StressRig
         // Deaths must not move the wave runner on: it would start waves and end the battle.
         zm.iTotalZombieInWave = int.MaxValue / 2;
         // A few spawns per frame, as a wave would, until the crowd is full again.
-        for (int n = 0; n < 4 && CountAlive() < SimulateRunner.StressZombies; n++)
+        for (int n = 0; n < 4 && CountAlive() < _crowd; n++)
         {
             ZOMBIE kind = Mix[_next++ % Mix.Length];
             Zombie? z = zm.GetZombieInPool(kind);
