@@ -15,8 +15,14 @@ public readonly record struct Rim(Color color, float width)
 public sealed class PixelImage
 {
     public readonly int width, height;
-    /// <summary>RGBA bytes, row by row from the top.</summary>
-    public readonly byte[] pixels;
+    /// <summary>RGBA bytes, row by row from the top; empty once <see cref="ReleasePixels"/> let them go.</summary>
+    public byte[] pixels { get; private set; }
+
+    /// <summary>False once the pixels were let go (the picture lives on as its GPU copy only).</summary>
+    public bool hasPixels => pixels.Length != 0;
+
+    /// <summary>Lets the pixel buffer go; anything that reads or draws into the picture afterwards fails.</summary>
+    public void ReleasePixels() => pixels = Array.Empty<byte>();
 
     public PixelImage(int width, int height)
     {

@@ -80,8 +80,34 @@ public class TheLevel : MonoBehaviour
         LEVEL_DATA.sprBackground ??= BattleArt.Get(LEVEL_DATA.strBackground);
         LEVEL_DATA.sprBackgroundFrame ??= BattleArt.Get(LEVEL_DATA.strBackgroundFrame);
         if (LEVEL_DATA.eBoss is ZOMBIE boss) LEVEL_DATA.prefabBoss ??= ZombiePrefabs.Get(boss);
-        if (BACKGROUND_FRAME != null) BACKGROUND_FRAME.sprite = LEVEL_DATA.sprBackgroundFrame;
+        if (BACKGROUND_FRAME != null) ShowFrame(BACKGROUND_FRAME, LEVEL_DATA.sprBackgroundFrame);
         if (BACKGROUND != null) BACKGROUND.sprite = LEVEL_DATA.sprBackground;
+    }
+
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Sprite, Sprite[]> s_frameParts = new();
+
+    /// <summary>
+    /// The foreground frame is mostly transparent (only its top, right and bottom edges show) and covers the screen:
+    /// drawn whole it doubled the frame's fill. It is drawn as its visible strips, the first on the frame's own
+    /// renderer, the others on child renderers of the same order.
+    /// </summary>
+    static void ShowFrame(SpriteRenderer frame, Sprite? sprite)
+    {
+        var parts = sprite == null ? Array.Empty<Sprite>() : s_frameParts.GetValue(sprite, s => s.VisibleParts());
+        frame.sprite = parts.Length > 0 ? parts[0] : null;
+        var t = frame.transform;
+        for (int i = 1; i < parts.Length; i++)
+        {
+            var strip = i - 1 < t.childCount ? t.GetChild(i - 1).GetComponent<SpriteRenderer>() : null;
+            if (strip == null)
+            {
+                strip = new GameObject("FrameStrip", t).AddComponent<SpriteRenderer>();
+                strip.sortingOrder = frame.sortingOrder;
+            }
+            strip.sprite = parts[i];
+        }
+        for (int i = parts.Length - 1; i < t.childCount; i++)
+            if (i >= 0 && t.GetChild(i).GetComponent<SpriteRenderer>() is { } extra) extra.sprite = null;
     }
 
     /// <summary>
