@@ -138,7 +138,7 @@ public static class PictureCache
     static void WriteCached(string name, PixelImage img)
     {
         string? path = CachePath(name);
-        if (path == null) return;
+        if (path == null || PixelImage.blind) return;
         try
         {
             Directory.CreateDirectory(folder!);

@@ -96,9 +96,9 @@ public sealed class SimulateRunner
             host.Step(1);
             long t1 = Stopwatch.GetTimestamp();
             long a1 = GC.GetAllocatedBytesForCurrentThread();
-            // Drawn like a window frame (into the counting backend), outside the measured update: drawing is
-            // also what tidies the renderer list, which a run that never draws would let grow.
-            host.Draw();
+            // Nobody looks at the frames: nothing is drawn, but the drawing lists are tidied as a drawn frame
+            // would (outside the measured update), so they do not grow with every spawn.
+            if (frames % 30 == 0) host.Tidy();
             frames++;
             if (measure)
             {
