@@ -80,6 +80,7 @@ public class TheLevel : MonoBehaviour
         LEVEL_DATA.sprBackground ??= BattleArt.Get(LEVEL_DATA.strBackground);
         LEVEL_DATA.sprBackgroundFrame ??= BattleArt.Get(LEVEL_DATA.strBackgroundFrame);
         if (LEVEL_DATA.eBoss is ZOMBIE boss) LEVEL_DATA.prefabBoss ??= ZombiePrefabs.Get(boss);
+        PrepareBoss();
         if (BACKGROUND_FRAME != null) ShowFrame(BACKGROUND_FRAME, LEVEL_DATA.sprBackgroundFrame);
         if (BACKGROUND != null) BACKGROUND.sprite = LEVEL_DATA.sprBackground;
     }
@@ -223,12 +224,36 @@ public class TheLevel : MonoBehaviour
         }
     }
 
+    /// <summary>The level's boss, built at load under an inactive holder (nothing of it wakes) until it comes.</summary>
+    GameObject? _bossWaiting;
+
+    /// <summary>
+    /// Builds the boss, its art and its projectiles now: built when it first appeared, they made one step of the
+    /// battle several milliseconds long and allocated a megabyte.
+    /// </summary>
+    private void PrepareBoss()
+    {
+        if (LEVEL_DATA.prefabBoss == null || _bossWaiting != null) return;
+        var holder = new GameObject("BossWaiting", transform);
+        holder.SetActive(false);
+        _bossWaiting = GameObject.Instantiate(LEVEL_DATA.prefabBoss, TheObjectPoolingManager.ParkedPosition, holder.transform);
+        if (LEVEL_DATA.eBoss is ZOMBIE kind) _bossWaiting.GetComponent<ZombieBoss>()?.PrepareShots(kind);
+    }
+
     private void SpawnBoss(Vec2 pos)
     {
         IsBossComming = true;
         var zm = TheZombieManager.Instance;
         if (zm != null) zm.iTotalZombieInWave++;
-        var obj = GameObject.Instantiate(LEVEL_DATA.prefabBoss!, new Vec3(pos, 0f));
+        var obj = _bossWaiting;
+        _bossWaiting = null;
+        if (obj != null)
+        {
+            // Placed first, then woken by leaving the inactive holder, as an instantiated template would be.
+            obj.transform.position = new Vec3(pos, 0f);
+            obj.transform.SetParent(null, worldPositionStays: true);
+        }
+        else obj = GameObject.Instantiate(LEVEL_DATA.prefabBoss!, new Vec3(pos, 0f));
         var boss = obj.GetComponent<Zombie>();
         if (boss == null) return;
         if (LEVEL_DATA.eBoss is ZOMBIE kind && zm?.GetZombie(kind) is ZombieData data) boss.DATA = data;

@@ -34,6 +34,18 @@ public class ZombieBoss : Zombie
     readonly WaitForSeconds _waitToIdie = new(0.5f);
     readonly WaitForSeconds _waitToWalk = new(2f);
 
+    /// <summary>
+    /// At level load: the projectiles of <paramref name="kind"/> made ahead (two volleys' worth), so the first
+    /// volley mid-battle builds nothing.
+    /// </summary>
+    public void PrepareShots(TheEnumManager.ZOMBIE kind)
+    {
+        prefabBossBullet = Prefabs.Load("Bosses/Bullet_" + kind);
+        if (prefabBossBullet == null) return;
+        shotPool = new TheObjectPoolingManager.PoolingObject(default, prefabBossBullet, 2 * ShotsInVolley(kind));
+        shotPool.Init();
+    }
+
     public override void Init()
     {
         // The boss template is shared by the three kinds: the projectile and muzzle follow the kind.
