@@ -189,6 +189,8 @@ public sealed class RaylibHost : EngineHost, IDisposable
         CommandLine.ApplyShared(o);
         using var host = new RaylibHost { fpsOverride = o.fps };
         host.Open(targetFps: o.fps ?? 60);
+        // The game's window is the process's only drawing backend: cached pictures live on as their GPU copies.
+        host.renderer!.releasePixels = true;
         start(o);
         host.StepOnce();
         var clock = System.Diagnostics.Stopwatch.StartNew();

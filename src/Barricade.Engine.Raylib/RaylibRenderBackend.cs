@@ -79,6 +79,9 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     /// <summary>The uploaded texture, uploading (or re-uploading) when needed.</summary>
     internal Raylib_cs.Texture2D Native(ETexture t) => textures.Get(t);
 
+    /// <summary>See <see cref="TextureUploads{THandle}.releasePixels"/>.</summary>
+    public bool releasePixels { get => textures.releasePixels; set => textures.releasePixels = value; }
+
     /// <summary>Frees the GPU copies of textures that were released, replaced or collected; once a frame.</summary>
     public void CollectTextures() => textures.Collect();
 
@@ -95,7 +98,9 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         public Raylib_cs.Texture2D Upload(ETexture t)
         {
             var img = t.image;
-            fixed (byte* p = img.pixels)
+            // Pixels let go after an earlier upload cannot come back: a transparent picture of the size, not a crash.
+            var pixels = img.hasPixels ? img.pixels : new byte[img.width * img.height * 4];
+            fixed (byte* p = pixels)
             {
                 var image = new Image { Data = p, Width = img.width, Height = img.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
                 var tex = RL.LoadTextureFromImage(image);
@@ -112,6 +117,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
         public void Update(Raylib_cs.Texture2D tex, ETexture t)
         {
+            if (!t.image.hasPixels) return;
             fixed (byte* p = t.image.pixels) RL.UpdateTexture(tex, p);
             if (t.mipmaps && t.filterMode != FilterMode.Point) RL.GenTextureMipmaps(ref tex);
         }

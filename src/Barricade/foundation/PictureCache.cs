@@ -84,6 +84,7 @@ public static class PictureCache
     /// <summary>Keeps a drawn sprite's pixels and layout under <paramref name="name"/> and registers it with this host.</summary>
     public static Sprite Keep(string name, Sprite sprite)
     {
+        sprite.texture.releasePixelsOnUpload = true;
         lock (s_lock) s_entries[name] = new Entry(sprite.texture.image, sprite.rect, sprite.pivot, sprite.pixelsPerUnit);
         Sprites.Register(name, sprite);
         return sprite;
@@ -118,7 +119,7 @@ public static class PictureCache
 
     static Sprite Register(string name, Entry e)
     {
-        var s = Sprite.Create(new Texture2D(e.image, name), e.rect, e.pivot, e.pixelsPerUnit);
+        var s = Sprite.Create(new Texture2D(e.image, name) { releasePixelsOnUpload = true }, e.rect, e.pivot, e.pixelsPerUnit);
         Sprites.Register(name, s);
         return s;
     }
