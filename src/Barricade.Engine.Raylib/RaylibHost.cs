@@ -19,7 +19,7 @@ public sealed class RaylibHost : EngineHost, IDisposable
     private bool open;
     private int ownerThread;
     private int appliedFps;
-    private long updateTicks, drawTicks, openedAt;
+    private long updateTicks, drawTicks, openedAt, releasedAtLastCollect;
     // Per drawn frame, for the exit log: the whole frame (input to buffer swap) and the fill as screens.
     private readonly List<float> frameMs = new(4096), fill = new(4096);
 
@@ -116,6 +116,14 @@ public sealed class RaylibHost : EngineHost, IDisposable
         long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         RL.EndDrawing();
         long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
+        // Pixel buffers let go after upload are large objects, which only a full collection hands back: once enough
+        // piled up (a scene's pictures), collect them now rather than keep them until the heap grows.
+        if (renderer!.releasedBytes - releasedAtLastCollect > 8 << 20)
+        {
+            releasedAtLastCollect = renderer!.releasedBytes;
+            System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        }
         if (framesDrawn++ == 0)
             Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "window: first frame {0:F3} s after process start",
                 (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds));

@@ -81,6 +81,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     /// <summary>See <see cref="TextureUploads{THandle}.releasePixels"/>.</summary>
     public bool releasePixels { get => textures.releasePixels; set => textures.releasePixels = value; }
+    public long releasedBytes => textures.releasedBytes;
 
     /// <summary>Frees the GPU copies of textures that were released, replaced or collected; once a frame.</summary>
     public void CollectTextures() => textures.Collect();

@@ -26,6 +26,9 @@ public sealed class TextureUploads<THandle> : IDisposable
     /// </summary>
     public bool releasePixels;
 
+    /// <summary>Bytes of pixels let go so far (the host may ask the collector to hand them back).</summary>
+    public long releasedBytes { get; private set; }
+
     public TextureUploads(ITextureDevice<THandle> device) => this.device = device ?? throw new ArgumentNullException(nameof(device));
 
     /// <summary>GPU copies currently held (released ones count until the next <see cref="Collect"/>).</summary>
@@ -54,7 +57,11 @@ public sealed class TextureUploads<THandle> : IDisposable
         };
         slots.Add(fresh);
         texture.upload = fresh;
-        if (releasePixels && texture.releasePixelsOnUpload && texture.version == 1) texture.image.ReleasePixels();
+        if (releasePixels && texture.releasePixelsOnUpload && texture.version == 1 && texture.image.hasPixels)
+        {
+            releasedBytes += texture.image.pixels.Length;
+            texture.image.ReleasePixels();
+        }
         return fresh.handle;
     }
 
