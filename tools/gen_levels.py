@@ -18,9 +18,9 @@ def waves(n):
     # keeps four and gun levels carry it. Within a stretch kinds, items and specials carry the rise. A stretch
     # ends on a boss level.
     if n <= 3: return 1
-    if n <= 17: return 2
-    if n <= 20: return 3
-    return 4
+    # A third wave (30 more zombies at once) was a wall for a newcomer-like player at every gun level the
+    # economy reaches, so the second half of the map rises through kinds, items, specials and bosses.
+    return 2
 
 
 def items_scale(n):
@@ -29,11 +29,21 @@ def items_scale(n):
 
 
 def special(n):
-    # Percent of special zombies (1.5 times the size, four times the speed); a boss level halves it.
-    if n <= 3: return 0
+    # Percent of special zombies (1.5 times the size, four times the speed); a boss level halves it. The first
+    # levels have none at all (-1: the spawn draw 0..99 never passes; 0 would still let one in a hundred through).
+    if n <= 3: return -1
     # The minigun stretch (four waves) leans on specials: its gun outruns plain crowds.
     p = min(10, 1 + n // 4) if waves(n) < 4 else min(16, n // 2 - 4)
     return p // 2 if n % 5 == 0 else p
+
+def special_nightmare(n):
+    # Nightmare's own share of specials: health alone (x2 against x1.5, wave step 5 against 3) leaves it close to
+    # normal once guns outgrow the 8-per-level term, so fast specials carry the step.
+    return min(60, max(0, special(n)) + NIGHTMARE_SPECIAL + n // 2)
+
+
+NIGHTMARE_SPECIAL = 25
+
 
 def kinds_for(n):
     unlocked = [k for lv, k in UNLOCK if lv <= n]
@@ -81,6 +91,7 @@ def level(n):
         # Bosses get tougher through the map: the mugger on the first third, the sergeant, then the frog.
         "prefabBoss": BOSSES[min(2, (n - 1) // 15)] if n % 5 == 0 else None,
         "iConfigSpecialStatus": special(n),
+        "iConfigSpecialStatusNightmare": special_nightmare(n),
         "LIST_ZOMBIE_IN_LEVEL": [entry(k, n, i) for i, k in enumerate(kinds)],
     }
 

@@ -17,6 +17,9 @@ internal sealed class RaylibFonts : IDisposable
     private readonly int[] codepoints;
     private bool warned;
 
+    /// <summary>Typographic marks the UI uses beyond Latin-1 (bullet, ellipsis, euro, dashes, quotes, ×, arrows).</summary>
+    private static readonly int[] Punctuation = { 0x2022, 0x2026, 0x20AC, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x00D7, 0x2190, 0x2192 };
+
     public RaylibFonts()
     {
         regularName = EngineHost.options.regularFont;
@@ -25,7 +28,7 @@ internal sealed class RaylibFonts : IDisposable
         var cps = new List<int>();
         for (int c = 32; c < 127; c++) cps.Add(c);
         for (int c = 160; c < 256; c++) cps.Add(c);
-        cps.AddRange(new[] { 0x2022, 0x2026, 0x20AC, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x00D7, 0x2190, 0x2192 });
+        cps.AddRange(Punctuation);
         codepoints = cps.ToArray();
     }
 

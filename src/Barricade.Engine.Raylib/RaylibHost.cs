@@ -15,7 +15,9 @@ public sealed class RaylibHost : EngineHost, IDisposable
 {
     private RaylibRenderBackend? renderer;
     private RaylibAudioBackend? audio;
-    private RaylibInput? input;
+    private InputSampler? input;
+    private RaylibInput? rawInput;
+    private long nextFrameAt;
     private bool open;
     private int ownerThread;
     private int appliedFps;
@@ -57,14 +59,17 @@ public sealed class RaylibHost : EngineHost, IDisposable
         RL.InitWindow(width, height, title ?? options.windowTitle);
         RL.SetWindowMinSize(320, 180);
         RL.SetExitKey(KeyboardKey.Null);
-        RL.SetTargetFPS(targetFps);
+        // raylib would sleep through the rest of each frame and poll input once; the host does the waiting itself
+        // and polls all along, so a click shorter than a frame is not lost (see WaitForNextFrame).
+        RL.SetTargetFPS(0);
         appliedFps = Time.targetFrameRate = targetFps;
         open = true;
         openedAt = System.Diagnostics.Stopwatch.GetTimestamp();
         Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
         renderer = new RaylibRenderBackend();
         UI.UISystemBridge.UseMeasure(renderer);
-        input = new RaylibInput();
+        rawInput = new RaylibInput();
+        input = new InputSampler(rawInput);
         Application.SetServices(new RaylibServices());
         if (withAudio)
         {
@@ -91,7 +96,8 @@ public sealed class RaylibHost : EngineHost, IDisposable
     {
         if (Environment.CurrentManagedThreadId != ownerThread) throw new InvalidOperationException("raylib calls must stay on the window thread");
         Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
-        input!.Poll();
+        // Input was sampled after every poll since the last frame (EndDrawing's and the wait's).
+        if (framesDrawn == 0) { RL.PollInputEvents(); input!.Sample(); }
         // The window manager may take a few frames to hand focus to a new window; that is not a pause.
         if (framesDrawn >= 10)
         {
@@ -100,7 +106,7 @@ public sealed class RaylibHost : EngineHost, IDisposable
             SetFocus(focused);
         }
         int wanted = fpsOverride ?? Time.targetFrameRate;
-        if (wanted != appliedFps) { appliedFps = wanted; RL.SetTargetFPS(Math.Max(0, appliedFps)); }
+        if (wanted != appliedFps) appliedFps = wanted;
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Tick();
         audio?.Update();
@@ -116,6 +122,7 @@ public sealed class RaylibHost : EngineHost, IDisposable
         long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         RL.EndDrawing();
         long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
+        input!.Sample();
         // Pixel buffers let go after upload are large objects, which only a full collection hands back: once enough
         // piled up (a scene's pictures), collect them now rather than keep them until the heap grows.
         if (renderer!.releasedBytes - releasedAtLastCollect > 8 << 20)
@@ -133,6 +140,7 @@ public sealed class RaylibHost : EngineHost, IDisposable
         lastFill = renderer!.pixelsFilled / Math.Max(1, RL.GetScreenWidth() * RL.GetScreenHeight());
         frameMs.Add((float)((t3 - t0) * 1000.0 / System.Diagnostics.Stopwatch.Frequency));
         fill.Add((float)lastFill);
+        WaitForNextFrame();
     }
 
     /// <summary>The frame-time percentiles (input to buffer swap, so rasterising is in) and the fill, for the exit log.</summary>
@@ -147,6 +155,28 @@ public sealed class RaylibHost : EngineHost, IDisposable
         var inv = System.Globalization.CultureInfo.InvariantCulture;
         return string.Format(inv, "frame ms p50 {0:F2} p95 {1:F2} p99 {2:F2} max {3:F2}; fill {4:F2}x screen median, {5:F2}x max",
             P(t, 0.5), P(t, 0.95), P(t, 0.99), t[^1], P(f, 0.5), f[^1]);
+    }
+
+    /// <summary>
+    /// Sleeps until the next frame is due at the target rate, polling the window's events about every millisecond
+    /// meanwhile; each poll's input goes to the engine, which keeps a press and its release apart.
+    /// </summary>
+    private void WaitForNextFrame()
+    {
+        long now = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (appliedFps <= 0) { nextFrameAt = now; return; }
+        long period = System.Diagnostics.Stopwatch.Frequency / appliedFps;
+        nextFrameAt = nextFrameAt == 0 || now - nextFrameAt > period ? now + period : nextFrameAt + period;
+        long ms = System.Diagnostics.Stopwatch.Frequency / 1000;
+        while (true)
+        {
+            long left = nextFrameAt - System.Diagnostics.Stopwatch.GetTimestamp();
+            if (left <= 0) break;
+            if (left > ms + ms / 4) Thread.Sleep(1);
+            else Thread.Yield();
+            RL.PollInputEvents();
+            input!.Sample();
+        }
     }
 
     private static void SaveScreenshot(string path)
@@ -177,6 +207,7 @@ public sealed class RaylibHost : EngineHost, IDisposable
         audio?.Dispose();
         if (RL.IsAudioDeviceReady()) RL.CloseAudioDevice();
         renderer?.Dispose();
+        rawInput?.Dispose();
         RL.CloseWindow();
         Log.Close();
     }

@@ -3,20 +3,21 @@ using RL = Raylib_cs.Raylib;
 
 namespace Barricade.Engine.Raylib;
 
-/// <summary>Feeds raylib's mouse (left button as touch), wheel, keys and typed characters into the engine's input.</summary>
-internal sealed class RaylibInput
+/// <summary>Raylib's side of <see cref="IRawInput"/>: mouse (left button as touch), wheel, keys and typed characters.</summary>
+internal sealed class RaylibInput : IRawInput, IDisposable
 {
-    private readonly (KeyCode ours, KeyboardKey theirs)[] keys;
+    private readonly XRawButtons? x = XRawButtons.TryOpen();
+    private readonly Dictionary<KeyboardKey, KeyCode> ours = new();
+    private readonly KeyboardKey[] theirs;
 
     public RaylibInput()
     {
-        var list = new List<(KeyCode, KeyboardKey)>();
+        theirs = new KeyboardKey[Enum.GetValues<KeyCode>().Length];
         foreach (var k in Enum.GetValues<KeyCode>())
         {
             if (k == KeyCode.None) continue;
-            if (Enum.TryParse<KeyboardKey>(Name(k), out var rk)) list.Add((k, rk));
+            if (Enum.TryParse<KeyboardKey>(Name(k), out var rk)) { ours[rk] = k; theirs[(int)k] = rk; }
         }
-        keys = list.ToArray();
     }
 
     private static string Name(KeyCode k) => k switch
@@ -32,34 +33,22 @@ internal sealed class RaylibInput
         _ => k.ToString(),
     };
 
-    private static void Button(int ours, MouseButton theirs)
-    {
-        bool down = RL.IsMouseButtonDown(theirs);
-        if (!down && RL.IsMouseButtonPressed(theirs)) { Input.SetMouseButton(ours, true); Input.SetMouseButton(ours, false); }
-        else Input.SetMouseButton(ours, down);
-    }
+    private static readonly MouseButton[] mouse = { MouseButton.Left, MouseButton.Right, MouseButton.Middle };
 
-    /// <summary>Keys that repeat while held, as text editing expects.</summary>
-    private static bool IsEditKey(KeyCode k) => k is KeyCode.Backspace or KeyCode.Delete or KeyCode.LeftArrow or KeyCode.RightArrow;
+    public Vec2 mousePosition { get { var m = RL.GetMousePosition(); return new Vec2(m.X, m.Y); } }
+    public bool IsButtonDown(int button) => RL.IsMouseButtonDown(mouse[button]);
+    public int NextButtonEvent() => x?.Next() ?? 0;
+    public bool pointerInside => RL.IsCursorOnScreen();
+    public void Dispose() => x?.Dispose();
+    public bool IsKeyDown(KeyCode key) => theirs[(int)key] != KeyboardKey.Null && RL.IsKeyDown(theirs[(int)key]);
+    public bool IsKeyRepeated(KeyCode key) => theirs[(int)key] != KeyboardKey.Null && RL.IsKeyPressedRepeat(theirs[(int)key]);
+    public Vec2 wheelMove { get { var w = RL.GetMouseWheelMoveV(); return new Vec2(w.X, w.Y); } }
+    public int NextChar() => RL.GetCharPressed();
 
-    public void Poll()
+    public KeyCode NextKeyPressed()
     {
-        var m = RL.GetMousePosition();
-        Input.SetMousePosition(new Vec2(m.X, Screen.height - m.Y));
-        Button(0, MouseButton.Left);
-        Button(1, MouseButton.Right);
-        Button(2, MouseButton.Middle);
-        var w = RL.GetMouseWheelMoveV();
-        if (w != Vec2.Zero) Input.AddScroll(w);
-        foreach (var (ours, theirs) in keys)
-        {
-            bool down = RL.IsKeyDown(theirs);
-            // A tap shorter than a frame shows only as "pressed": deliver both edges so it is not lost.
-            if (!down && RL.IsKeyPressed(theirs)) { Input.SetKey(ours, true); Input.SetKey(ours, false); }
-            else if (down && IsEditKey(ours) && RL.IsKeyPressedRepeat(theirs)) { Input.SetKey(ours, false); Input.SetKey(ours, true); }
-            else Input.SetKey(ours, down);
-        }
-        for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
-            if (c < 0x10000) Input.AddChar((char)c);
+        for (int k = RL.GetKeyPressed(); k != 0; k = RL.GetKeyPressed())
+            if (ours.TryGetValue((KeyboardKey)k, out var ok)) return ok;
+        return KeyCode.None;
     }
 }

@@ -3,7 +3,7 @@ using Barricade.Engine.Physics;
 namespace Barricade.Engine;
 
 /// <summary>
-/// One fixed step: input → HTTP completions → pending Starts → widget events → Update → timed tasks, timers, tweens →
+/// One fixed step: input → HTTP completions and posted work → pending Starts → widget events → Update → timed tasks, timers, tweens →
 /// LateUpdate → contacts → destruction → scene change.
 /// </summary>
 internal static class EngineLoop
@@ -17,6 +17,7 @@ internal static class EngineLoop
         Time.BeginStep();
         Input.BeginStep();
         httpStage?.Invoke();
+        MainThread.Drain();
         RunPendingStarts();
         uiStage?.Invoke();
         RunList(World.updaters, late: false);

@@ -223,6 +223,15 @@ public sealed class GameObject
         return null;
     }
 
+    /// <summary>Every active component of type <typeparamref name="T"/> in the world, root by root (the list is cleared first).</summary>
+    public static void FindObjectsOfType<T>(List<T> results) where T : class
+    {
+        results.Clear();
+        var roots = World.roots;
+        for (int i = 0; i < roots.Count; i++)
+            if (!roots[i].destroyed) roots[i].Collect(results, false);
+    }
+
     /// <summary>Destroys the object (with its children) at the end of the frame, or after <paramref name="delay"/> game seconds.</summary>
     public static void Destroy(GameObject? obj, float delay = 0)
     {

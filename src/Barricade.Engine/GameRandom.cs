@@ -3,7 +3,7 @@ namespace Barricade.Engine;
 /// <summary>The game's one random source; <c>--seed</c> seeds it so runs repeat.</summary>
 public static class GameRandom
 {
-    private static System.Random rng = new();
+    private static System.Random rng = new(Environment.TickCount);
     public static int seed { get; private set; }
 
     public static void Seed(int s) { seed = s; rng = new System.Random(s); }

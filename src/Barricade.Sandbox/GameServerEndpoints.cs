@@ -237,6 +237,6 @@ internal sealed class GameServerEndpoints(SandboxApi api)
         ["bonus"] = 0,
     };
 
-    private static JsonNode AmountNumber(string amount) =>
+    private static JsonValue AmountNumber(string amount) =>
         JsonValue.Create(double.TryParse(amount, NumberStyles.Float, CultureInfo.InvariantCulture, out var d) ? d : 0);
 }

@@ -46,6 +46,7 @@ public static class GameSignature
         return indexed.Select(x => x.kv).ToList();
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Security", "CA5350", Justification = "the game server's signature scheme is SHA-1; the client must match it")]
     internal static string Sha1Hex(string text) =>
         Convert.ToHexStringLower(SHA1.HashData(Encoding.UTF8.GetBytes(text)));
 

@@ -86,7 +86,7 @@ internal sealed class PayCenterEndpoints(SandboxApi api)
         return null;
     }
 
-    private (string? error, string amount, string currency) ReadCharge(RequestParameters p)
+    private static (string? error, string amount, string currency) ReadCharge(RequestParameters p)
     {
         var missing = SandboxApi.FirstMissing(p, "app_order_id", "amount", "currency");
         if (missing != null) return ("missing parameter: " + missing, "", "");

@@ -9,6 +9,7 @@ namespace Barricade.Sandbox;
 /// </summary>
 public static class PayCenterSignature
 {
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Security", "CA5351", Justification = "the payment server's signature scheme is MD5 over the secret-salted text; the client must match it")]
     public static string Compute(IEnumerable<KeyValuePair<string, string>> parameters, string appSecret)
     {
         var sb = new StringBuilder();

@@ -109,7 +109,7 @@ public sealed class RequestParameters
     {
         var p = new RequestParameters();
         if (body.Length == 0) return p;
-        MediaTypeHeaderValue.TryParse(contentType, out var media);
+        if (!MediaTypeHeaderValue.TryParse(contentType, out var media)) media = null;
         var mediaType = media?.MediaType.Value?.ToLowerInvariant() ?? "";
         try
         {

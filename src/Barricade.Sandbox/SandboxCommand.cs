@@ -42,7 +42,7 @@ public static class SandboxCommand
     /// <summary>Serves until Ctrl+C, SIGTERM or <paramref name="stop"/>, printing where it listens to <paramref name="output"/>.</summary>
     internal static async Task<int> ServeAsync(string? dataDir, int port, TextWriter output, CancellationToken stop)
     {
-        await using var server = await SandboxServer.StartAsync(new SandboxOptions { DataDir = dataDir, Port = port });
+        await using var server = await SandboxServer.StartAsync(new SandboxOptions { DataDir = dataDir, Port = port }, stop);
         // Where things are, never the keys themselves.
         output.WriteLine($"Sandbox listening on {server.BaseUrl}");
         output.WriteLine($"  payment server  {server.BaseUrl}/api/v1");

@@ -32,7 +32,7 @@ public static class GameComposition
         (nameof(SCENE.Upgrade), MainCode_Upgrade.Build),
         // The soldier's side comes in through the installed gear; the demo (when armed) goes last.
         (nameof(SCENE.Gameplay), () => GameplayScene.Build(GearDemo.OnBuilt)),
-    }.Concat(ProgressionShowcase.Scenes).ToList();
+    }.Concat(ProgressionShowcase.Scenes).Concat(TutorialShowcase.Scenes).ToList();
 
     /// <summary>Long-lived managers in creation order; each lives for the whole run.</summary>
     public static readonly IReadOnlyList<Type> Managers = new[]
@@ -41,6 +41,8 @@ public static class GameComposition
         typeof(TheUiManager),
         typeof(TheSoundManager),
         typeof(MusicManager),
+        typeof(BackKey),
+        typeof(PopupStack),
         typeof(TheWeaponManager),
         typeof(TheUpgradeManager),
         typeof(TheAdsManager),

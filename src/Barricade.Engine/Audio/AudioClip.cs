@@ -17,7 +17,7 @@ public sealed class AudioClip
     public static AudioClip FromPcm(string name, float[] samples, int sampleRate)
     {
         ArgumentNullException.ThrowIfNull(samples);
-        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
         return new AudioClip(name, samples, sampleRate);
     }
 

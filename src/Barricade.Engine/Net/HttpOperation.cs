@@ -4,6 +4,7 @@ namespace Barricade.Engine.Net;
 /// An HTTP exchange in flight. <see cref="isDone"/>, <see cref="result"/> and <see cref="onCompleted"/> change only
 /// on the main loop (the HTTP stage of a frame). Yield it from a timed task to wait for it.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "the token source is disposed when the exchange completes")]
 public sealed class HttpOperation : YieldInstruction, IAwaitable
 {
     public readonly HttpRequestData request;

@@ -5,7 +5,7 @@ namespace Barricade.Engine.Rendering;
 /// <summary>A dark edge drawn around a shape, <see cref="width"/> pixels outside it (width 0: none).</summary>
 public readonly record struct Rim(Color color, float width)
 {
-    public static readonly Rim None = default;
+    public static readonly Rim None;
 }
 
 /// <summary>

@@ -1,3 +1,4 @@
+using Barricade.Engine.Platform;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json.Nodes;
@@ -85,7 +86,7 @@ public class HttpRequest
     {
         get
         {
-            if (timezone.Length == 0) SetTimezoneFromOffset(TimeZoneInfo.Local.GetUtcOffset(DateTime.Now));
+            if (timezone.Length == 0) SetTimezoneFromOffset(SystemInfo.utcOffset);
             return timezone;
         }
     }
@@ -142,6 +143,7 @@ public class HttpRequest
     }
 
     /// <summary>SHA-1 of the UTF-8 text as 40 uppercase hex characters.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Security", "CA5350", Justification = "the game server's signature scheme is SHA-1")]
     public static string Hash(string text) => Convert.ToHexString(SHA1.HashData(Encoding.UTF8.GetBytes(text)));
 
     /// <summary>"signature=…&amp;k=v…" in sorted order, values percent-encoded.</summary>

@@ -71,6 +71,7 @@ public class PayCenterRequest
 
     /// <summary>MD5 of Base64(key) + Base64(value) + "&amp;" per sorted entry, then the application secret. The
     /// pre-image holds the secret and card data and is never logged.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Security", "CA5351", Justification = "the payment server's signature scheme is MD5 over the secret-salted text")]
     public void GenSignature()
     {
         ParamText.SortByKey(Params);
@@ -142,9 +143,11 @@ public class PayCenterRequest
         return Encoding.UTF8.GetString(ms.ToArray());
     }
 
+    private static readonly System.Buffers.SearchValues<char> FractionMarks = System.Buffers.SearchValues.Create(".Ee");
+
     private static void WriteFraction(Utf8JsonWriter w, string key, string text)
     {
-        if (text.IndexOfAny(new[] { '.', 'E', 'e' }) < 0) text += ".0";
+        if (text.AsSpan().IndexOfAny(FractionMarks) < 0) text += ".0";
         w.WritePropertyName(key);
         w.WriteRawValue(text);
     }

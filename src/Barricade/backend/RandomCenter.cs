@@ -1,3 +1,5 @@
+using Barricade.Engine.Platform;
+
 namespace Barricade.Backend;
 
 /// <summary>The one shared pseudo-random source of the payment layer.</summary>
@@ -7,7 +9,7 @@ public sealed class RandomCenter : CSingleton<RandomCenter>
 
     public RandomCenter()
     {
-        random = new Random(DateTime.Now.Millisecond);
+        random = new Random(SystemInfo.localNow.Millisecond);
     }
 
     public void InitState(int seed) => random = new Random(seed);

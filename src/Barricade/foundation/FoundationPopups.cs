@@ -27,8 +27,12 @@ public static class FoundationPopups
     }
 
     /// <summary>The round red close button on a board's top-right corner.</summary>
-    public static Button CloseButton(RectTransform board, Action? onClick = null) =>
-        UiKit.IconButton(board.transform, "Close", Icon.Close, new Vec2(board.sizeDelta.X / 2 - 30, board.sizeDelta.Y / 2 - 30), 104, Tone.Red, onClick);
+    public static Button CloseButton(RectTransform board, Action? onClick = null)
+    {
+        var b = UiKit.IconButton(board.transform, "Close", Icon.Close, new Vec2(board.sizeDelta.X / 2 - 30, board.sizeDelta.Y / 2 - 30), 104, Tone.Red, onClick);
+        EscapeButton.Mark(b);
+        return b;
+    }
 
     // ---- the foundation's dialogs ----
 
@@ -79,6 +83,7 @@ public static class FoundationPopups
         var board = Frame(layer, "Popup_pause", "PAUSED", new Vec2(760, 640), out var root);
         var p = root.AddComponent<Pause>();
         p.buBack = UiKit.Button(board.transform, "Resume", "RESUME", new Vec2(0, 120), new Vec2(480, 130), Tone.Green);
+        EscapeButton.Mark(p.buBack);
         p.buReplay = UiKit.Button(board.transform, "Replay", "REPLAY", new Vec2(0, -30), new Vec2(480, 130), Tone.Orange);
         p.buLevelMap = UiKit.Button(board.transform, "LevelMap", "LEVEL MAP", new Vec2(0, -180), new Vec2(480, 130), Tone.Blue);
         return root;
@@ -91,6 +96,7 @@ public static class FoundationPopups
         var inset = UiKit.Inset(board.transform, "Message", new Vec2(0, 60), new Vec2(840, 250));
         n.txtContent = UiKit.Label(inset.transform, "Content", "", Vec2.Zero, new Vec2(780, 220), 46, Palette.Cream);
         n.buBack = UiKit.Button(board.transform, "Back", "CANCEL", new Vec2(-210, -175), new Vec2(340, 120), Tone.Red);
+        EscapeButton.Mark(n.buBack);
         n.buDone = UiKit.Button(board.transform, "Done", "OK", new Vec2(210, -175), new Vec2(340, 120), Tone.Green);
         return root;
     }

@@ -5,14 +5,16 @@ using Barricade.Engine.UI;
 namespace Barricade.Foundation;
 
 /// <summary>
-/// The black cover of a scene change. It fades in real time (1.0 alpha per second) toward opaque or
-/// transparent and stops at the bound; it stays active after fading out, transparent and letting presses through.
+/// The black cover of a scene change. It fades in real time (2.0 alpha per second, so a full fade takes the
+/// half second the change waits) toward opaque or transparent and stops at the bound; it stays active after fading
+/// out, transparent. It blocks presses only while it closes over the old screen: once the new screen shows through,
+/// the player may act on it at once.
 /// </summary>
 public class Loading : MonoBehaviour
 {
     public enum FADE { fade_in, face_out }
 
-    public const float Speed = 1.0f;
+    public const float Speed = 2.0f;
 
     public Image? imaCover;
     public FADE eFace = FADE.face_out;
@@ -41,6 +43,6 @@ public class Loading : MonoBehaviour
     {
         if (imaCover == null) return;
         imaCover.color = colorCurrent;
-        imaCover.raycastTarget = colorCurrent.a > 0.01f;
+        imaCover.raycastTarget = eFace == FADE.fade_in && colorCurrent.a > 0.01f;
     }
 }

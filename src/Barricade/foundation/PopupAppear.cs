@@ -9,8 +9,14 @@ public sealed class PopupAppear : MonoBehaviour
 
     public Transform? board;
 
+    /// <summary>Popups on screen, on any canvas (the popup layer, a scene's own popups).</summary>
+    internal static readonly List<PopupAppear> live = new();
+
+    static PopupAppear() => EngineHost.RegisterReset(live.Clear);
+
     protected override void OnEnable()
     {
+        if (!live.Contains(this)) live.Add(this);
         if (board == null) return;
         Tween.Kill(board);
         board.localScale = new Vec3(From, From, 1);
@@ -20,8 +26,11 @@ public sealed class PopupAppear : MonoBehaviour
 
     protected override void OnDisable()
     {
+        live.Remove(this);
         if (board == null) return;
         Tween.Kill(board);
         board.localScale = Vec3.One;
     }
+
+    protected override void OnDestroy() => live.Remove(this);
 }

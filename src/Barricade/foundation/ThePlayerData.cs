@@ -1,3 +1,4 @@
+using Barricade.Engine.Platform;
 using Barricade.Battle.Gear;
 using Barricade.Progression;
 using static Barricade.Foundation.TheEnumManager;
@@ -90,7 +91,7 @@ public class ThePlayerData
     /// now and reach the file with the next save).
     /// </summary>
     public bool IsReadyToGetCheckIn() =>
-        IsReadyToGetCheckIn(TheDataManager.Instance?.LIST_REWARD.Count ?? 0, DateTime.Now);
+        IsReadyToGetCheckIn(TheDataManager.Instance?.LIST_REWARD.Count ?? 0, SystemInfo.localNow);
 
     /// <summary>The claim rule against a given reward count and local date.</summary>
     public bool IsReadyToGetCheckIn(int rewardCount, DateTime today)
@@ -107,7 +108,7 @@ public class ThePlayerData
         return false;
     }
 
-    public int GetCurrentDay() => DateTime.Now.Day;
-    public int GetCurrentMonth() => DateTime.Now.Month;
-    public int GetCurrentYear() => DateTime.Now.Year;
+    public int GetCurrentDay() => SystemInfo.localNow.Day;
+    public int GetCurrentMonth() => SystemInfo.localNow.Month;
+    public int GetCurrentYear() => SystemInfo.localNow.Year;
 }

@@ -192,6 +192,21 @@ public sealed class CreditCardUI : InstanceMonoBase<CreditCardUI>
             if (_checkedOk[i]) checkCount++;
         }
         btn_confirm.interactable = checkCount == 6;
+        Keys();
+    }
+
+    /// <summary>Tab / Shift+Tab move between the six fields in order; Enter presses PAY NOW when it is live.</summary>
+    private void Keys()
+    {
+        if (Input.GetKeyDown(KeyCode.Tab))
+        {
+            bool back = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
+            int at = Array.FindIndex(_fields, f => f.inputField.isFocused);
+            int next = at < 0 ? (back ? _fields.Length - 1 : 0) : (at + (back ? _fields.Length - 1 : 1)) % _fields.Length;
+            _fields[next].inputField.ActivateInputField();
+        }
+        else if ((Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter)) && btn_confirm.interactable)
+            btn_confirm.Click();
     }
 
     private bool Check(int i) => i switch

@@ -1,3 +1,4 @@
+using Barricade.Engine.Platform;
 using System.Globalization;
 using System.IO.Compression;
 using System.Text;
@@ -46,7 +47,7 @@ public static class HelperFuncs
     public static int GetUserId() => Barricade.Foundation.TheDataManager.Instance?.thisPlayerData.userId ?? 0;
 
     public static string GenerateOrderId(int userId) =>
-        string.Format(Inv, "{0}-{1}-{2}-{3}", DateTime.Now.ToString("yyyy-M-d", Inv), GetTimeStamp(),
+        string.Format(Inv, "{0}-{1}-{2}-{3}", SystemInfo.localNow.ToString("yyyy-M-d", Inv), GetTimeStamp(),
             RandomCenter.Instance.GetIntRange(100000, 999999), userId);
 
     /// <summary>Random identifier (session ids) from the cryptographic generator, so ids of different runs never
@@ -167,7 +168,7 @@ public static class HelperFuncs
     // ---- times ----
 
     /// <summary>Milliseconds from 1970-01-01 to the local wall-clock time, both read as local times.</summary>
-    public static string GetTimeStamp() => GetTimeStamp(DateTime.Now);
+    public static string GetTimeStamp() => GetTimeStamp(SystemInfo.localNow);
 
     public static string GetTimeStamp(DateTime localNow)
     {
@@ -214,7 +215,7 @@ public static class HelperFuncs
 
     public static int GetDaysInYear(int offset)
     {
-        DateTime now = DateTime.Now;
+        DateTime now = SystemInfo.localNow;
         int day = now.DayOfYear + offset;
         return day < (DateTime.IsLeapYear(now.Year) ? 366 : 365) ? day : offset;
     }

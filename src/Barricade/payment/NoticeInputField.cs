@@ -1,3 +1,4 @@
+using Barricade.Engine.Platform;
 using System.Globalization;
 using Barricade.Engine;
 using Barricade.Engine.UI;
@@ -253,7 +254,7 @@ public class NoticeInputField : BaseCell
         string yearPart = v[(v.IndexOf('/') + 1)..];
         if (!int.TryParse(yearPart, NumberStyles.None, CultureInfo.InvariantCulture, out int year)) return Pass(false, YearWarning);
         if (year <= 99) year += 2000;
-        if (year > 2099 || year < DateTime.Now.Year) return Pass(false, YearWarning);
+        if (year > 2099 || year < SystemInfo.localNow.Year) return Pass(false, YearWarning);
         return Pass(true, "", showR);
     }
 

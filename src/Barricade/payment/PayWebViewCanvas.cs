@@ -57,6 +57,7 @@ public sealed class PayWebViewCanvas : InstanceMonoBase<PayWebViewCanvas>
         btn_go = toolbar.transform.Find("Go")!.GetComponent<Button>()!;
         btn_back = toolbar.transform.Find("Back")!.GetComponent<Button>()!;
         btn_close = toolbar.transform.Find("Close")!.GetComponent<Button>()!;
+        EscapeButton.Mark(btn_close);
         var board = devPanel.transform.Find("Board")!;
         if_order_id = board.Find("order_id/Input")!.GetComponent<InputField>()!;
         if_end_url = board.Find("end_url/Input")!.GetComponent<InputField>()!;
@@ -154,15 +155,8 @@ public sealed class PayWebViewCanvas : InstanceMonoBase<PayWebViewCanvas>
 
         if (!IsEmbedded)
         {
-            if (safe) Application.OpenURL(param.url);
-            devPanel.SetActive(true);
-            pageArea.SetActive(false);
-            if_order_id.text = param.order_id;
-            if_end_url.text = "";
-            if_js.text = param.JavaScriptsToString();
-            if_url.text = param.url;
-            btn_copy.gameObject.SetActive(param.javascripts is { Length: > 0 });
-            txt_desc.text = safe ? "Opened in your browser" : "This payment page cannot be opened";
+            // The desktop drives an installed Chromium-family window when it has one; else the system browser.
+            if (!DesktopPayWindow.TryOpen(this, param, safe)) OpenInSystemBrowser(param, safe);
             return;
         }
 
@@ -181,6 +175,20 @@ public sealed class PayWebViewCanvas : InstanceMonoBase<PayWebViewCanvas>
         webView.SetBackgroundColor(Color.white);
         if (safe) webView.Load(param.url);
         if_url.text = param.url;
+    }
+
+    /// <summary>The page in the system browser, which the game cannot watch: the player commits by hand.</summary>
+    internal void OpenInSystemBrowser(PayWebViewParams param, bool safe)
+    {
+        if (safe) Application.OpenURL(param.url);
+        devPanel.SetActive(true);
+        pageArea.SetActive(false);
+        if_order_id.text = param.order_id;
+        if_end_url.text = "";
+        if_js.text = param.JavaScriptsToString();
+        if_url.text = param.url;
+        btn_copy.gameObject.SetActive(param.javascripts is { Length: > 0 });
+        txt_desc.text = safe ? "Opened in your browser" : "This payment page cannot be opened";
     }
 
     private static bool IsHttps(string? url) =>

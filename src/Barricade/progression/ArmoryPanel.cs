@@ -25,12 +25,14 @@ public static class ArmoryPanel
     public static Image Bar(Transform board, string label, float y, Color color, out Image? next, bool withNext)
     {
         MenuKit.Label(board, label + "Label", label, new Vec2(-250, y), new Vec2(280, 50), 34, TextAnchor.MiddleLeft);
-        var fill = MenuKit.Bar(board, label + "Bar", new Vec2(150, y), new Vec2(500, 40), color);
+        var fill = MenuKit.Bar(board, label + "Bar", new Vec2(100, y), new Vec2(420, 40), color);
+        // The figure the bar stands for, beside it (SetValue).
+        MenuKit.Label(board, label + "Value", "", new Vec2(375, y), new Vec2(120, 50), 32, TextAnchor.MiddleLeft, color: Palette.GoldWarm);
         next = null;
         if (withNext)
         {
             var track = fill.transform.parent!;
-            next = MenuKit.Image(track, "Next", Vec2.Zero, new Vec2(492, 32), ProgressionArt.White(), Palette.Green.WithAlpha(0.55f));
+            next = MenuKit.Image(track, "Next", Vec2.Zero, new Vec2(412, 32), ProgressionArt.White(), Palette.Green.WithAlpha(0.55f));
             next.fillHorizontal = true;
             next.fillAmount = 0;
             next.transform.SetSiblingIndex(0);
@@ -46,6 +48,15 @@ public static class ArmoryPanel
         price = MenuKit.Label(chip.transform, "Value", "0", new Vec2(20, 0), new Vec2(140, 56), 36, color: Palette.Gem);
         return MenuKit.Button(board, name, caption, new Vec2(x, -250), new Vec2(260, 100), face, 36);
     }
+
+    /// <summary>Writes the figure beside the bar labelled <paramref name="label"/>.</summary>
+    public static void SetValue(Transform board, string label, string value)
+    {
+        if (board.Find(label + "Value")?.GetComponent<Text>() is { } t) t.text = value;
+    }
+
+    /// <summary>The gate of a level-gated item: it unlocks once that many levels are won.</summary>
+    public static string UnlockGate(bool gemsOnly, int level) => gemsOnly ? "UNLOCKS ONLY WITH GEMS" : "Unlocks after level " + level;
 
     public static void Fill(Image? bar, float value) { if (bar != null) bar.fillAmount = Math.Clamp(value, 0f, 1f); }
 

@@ -29,7 +29,7 @@ public static class ArmoryRow
         var rt = p.row.GetComponent<RectTransform>()!;
         rt.anchorMin = rt.anchorMax = new Vec2(0.5f, 1f);
         var well = MenuKit.Image(p.row.transform, "IconWell", new Vec2(-320, 3), new Vec2(132, 104), ProgressionArt.Inset(132, 104));
-        p.icon = MenuKit.Image(well.transform, "Icon", Vec2.Zero, new Vec2(120, 92), null);
+        p.icon = MenuKit.Image(well.transform, "Icon", Vec2.Zero, new Vec2(112, 84), null);
         p.icon.preserveAspect = true;
         p.lockMark = MenuKit.Image(well.transform, "Lock", new Vec2(40, -26), new Vec2(56, 56), ProgressionArt.Lock());
         p.name = MenuKit.Label(p.row.transform, "Name", "", new Vec2(-20, 3), new Vec2(440, 90), 40, TextAnchor.MiddleLeft);

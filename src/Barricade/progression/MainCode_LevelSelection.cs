@@ -1,3 +1,4 @@
+using Barricade.Engine.Platform;
 using Barricade.Engine;
 using Barricade.Engine.Rendering;
 using Barricade.Engine.UI;
@@ -107,7 +108,7 @@ public sealed class MainCode_LevelSelection : MonoBehaviour
     System.Collections.IEnumerator IeOfferCheckIn()
     {
         yield return waitCheckIn;
-        if (CheckInCalendar.TryClaim(Menus.Data, CheckIn.DayRecords().Count, DateTime.Now))
+        if (CheckInCalendar.TryClaim(Menus.Data, CheckIn.DayRecords().Count, SystemInfo.localNow))
         {
             Menus.Sound(TheSoundManager.SOUND.ui_wood_board);
             Menus.Show(TheUiManager.POP_UP.check_in);

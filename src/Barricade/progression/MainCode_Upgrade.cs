@@ -107,6 +107,7 @@ public sealed class MainCode_Upgrade : MonoBehaviour
         foreach (var b in new[] { info.buActivate, info.buReset }) { var pressed = b; pressed.onClick.AddListener(() => info.SetButton(pressed)); }
         main.m_BoardInfo = info;
         main.buBack = MenuKit.Button(canvas, "Back", "BACK", new Vec2(-810, 470), new Vec2(240, 100), Palette.Red, 46);
+        EscapeButton.Mark(main.buBack);
     }
 
     static Sprite Marker() => PictureCache.Get("menu_upgrade_marker", 196, 166, img =>

@@ -113,9 +113,15 @@ public sealed class MainCode_Weapon : MonoBehaviour
         if (wm == null) return;
         if (contentWeapon != null && m_MainPanelWeapon != null)
         {
-            for (int i = 0; i < wm.LIST_WEAPON.Count; i++) m_MainPanelWeapon.LIST_TRACK.Add(TrackWeapon.Create(contentWeapon, wm.LIST_WEAPON[i], i));
-            Fit(contentWeapon, wm.LIST_WEAPON.Count);
-            if (m_MainPanelWeapon.LIST_TRACK.Count > 0) m_MainPanelWeapon.ShowTrack(m_MainPanelWeapon.LIST_TRACK[0]);
+            // In the order they unlock: the default gun, then by level gate, the gems-only ones last by price.
+            var guns = wm.LIST_WEAPON.Select((g, i) => (g, i))
+                .OrderBy(x => x.g.m_data.bIsDefaultGun ? 0 : x.g.bIsOnlyCoinUnlock ? 2 : 1)
+                .ThenBy(x => x.g.bIsOnlyCoinUnlock ? x.g.iPriceToUnlock : x.g.iLevelToUnlock)
+                .ThenBy(x => x.i).Select(x => x.g).ToList();
+            for (int i = 0; i < guns.Count; i++) m_MainPanelWeapon.LIST_TRACK.Add(TrackWeapon.Create(contentWeapon, guns[i], i));
+            Fit(contentWeapon, guns.Count);
+            var firstOwned = m_MainPanelWeapon.LIST_TRACK.Find(t => t.GUN_DATA?.m_data.bUnlocked == true) ?? m_MainPanelWeapon.LIST_TRACK.FirstOrDefault();
+            if (firstOwned != null) m_MainPanelWeapon.ShowTrack(firstOwned);
             if (scrollWeapon != null) scrollWeapon.verticalNormalizedPosition = 1;
         }
         if (contentDefense != null && m_MainPanelDefense != null)
@@ -232,7 +238,7 @@ public sealed class MainCode_Weapon : MonoBehaviour
         {
             var slotButton = MenuKit.PictureButton(bottom, "GunSlot" + (i + 1), new Vec2(-425 + i * 140, 0), new Vec2(130, 130), ProgressionArt.Inset(130, 130));
             var slot = new SubWeapon { buThis = slotButton };
-            slot.imaIcon = MenuKit.Image(slotButton.transform, "Icon", new Vec2(0, 8), new Vec2(120, 90), null, Color.clear);
+            slot.imaIcon = MenuKit.Image(slotButton.transform, "Icon", new Vec2(0, 10), new Vec2(104, 76), null, Color.clear);
             slot.imaIcon.preserveAspect = true;
             slot.txtAmmo = MenuKit.Label(slotButton.transform, "Ammo", "", new Vec2(0, -46), new Vec2(130, 40), 28, color: Palette.Gem);
             var close = MenuKit.Image(slotButton.transform, "Close", new Vec2(48, 48), new Vec2(44, 44), ProgressionArt.ButtonFace(44, 44, Palette.Red));
@@ -248,7 +254,7 @@ public sealed class MainCode_Weapon : MonoBehaviour
         {
             var slotButton = MenuKit.PictureButton(bottom, "DefenseSlot" + (i + 1), new Vec2(265 + i * 140, 0), new Vec2(130, 130), ProgressionArt.Inset(130, 130));
             var slot = new SubDefense { buThis = slotButton };
-            slot.imaIcon = MenuKit.Image(slotButton.transform, "Icon", Vec2.Zero, new Vec2(110, 100), null, Color.clear);
+            slot.imaIcon = MenuKit.Image(slotButton.transform, "Icon", Vec2.Zero, new Vec2(100, 96), null, Color.clear);
             slot.imaIcon.preserveAspect = true;
             var close = MenuKit.Image(slotButton.transform, "Close", new Vec2(48, 48), new Vec2(44, 44), ProgressionArt.ButtonFace(44, 44, Palette.Red));
             MenuKit.Label(close.transform, "X", "x", new Vec2(0, 3), new Vec2(40, 40), 30);
@@ -259,6 +265,7 @@ public sealed class MainCode_Weapon : MonoBehaviour
             main.m_MainEquipedDefense.LIST_BUTTON_DEFENSE_EQUITPED.Add(slot);
         }
         main.buBack = MenuKit.Button(canvas, "Back", "BACK", new Vec2(-810, -440), new Vec2(240, 110), Palette.Red, 46);
+        EscapeButton.Mark(main.buBack);
         main.buStart = MenuKit.Button(canvas, "Start", "START", new Vec2(790, -440), new Vec2(300, 130), Palette.Green, 60);
     }
 

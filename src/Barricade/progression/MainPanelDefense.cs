@@ -16,6 +16,15 @@ public sealed class MainPanelDefense : MonoBehaviour
 
     public const float MaxDefense = 400f;
 
+    /// <summary>The bar's full length: the strongest barricade at its highest level, so every upgrade shows growth.</summary>
+    public static float BarScale()
+    {
+        float max = 0;
+        foreach (var d in Barricade.Battle.Gear.TheWeaponManager.Instance?.LIST_DEFENSE ?? new())
+            max = Math.Max(max, d.GetDefense(ITEM_LEVEL.level_7));
+        return max > 0 ? max : MaxDefense;
+    }
+
     public void ShowTrack(TrackDefense row)
     {
         foreach (var t in LIST_TRACK) if (t.buThis != null) ArmoryRow.Tint(t.buThis, t == row);
@@ -31,12 +40,14 @@ public sealed class MainPanelDefense : MonoBehaviour
         if (txtName != null) txtName.text = def.strName;
         if (txtUnlock != null)
             txtUnlock.text = d.bUnlocked ? "STATE: UNLOCKED"
-                : def.bIsOnlyCoinUnlock ? "UNLOCKS ONLY WITH GEMS" : "UNLOCKS ON LEVEL " + def.iLevelToUnlock;
+                : ArmoryPanel.UnlockGate(def.bIsOnlyCoinUnlock, def.iLevelToUnlock);
         if (imaIcon != null) { imaIcon.sprite = ProgressionArt.Icon(def.sprIcon); imaIcon.color = d.bUnlocked ? Engine.Rendering.Color.white : MenuKit.Greyed; }
         int strength = def.GetDefense(d.eLevel);
         if (txtDefense != null) txtDefense.text = "STRENGTH: " + strength;
-        ArmoryPanel.Fill(imaDefense, strength / MaxDefense);
-        ArmoryPanel.Fill(imaDefenseNext, d.eLevel == ITEM_LEVEL.level_7 ? 0 : def.GetDefense(d.eLevel + 1) / MaxDefense);
+        float scale = BarScale();
+        ArmoryPanel.Fill(imaDefense, strength / scale);
+        ArmoryPanel.Fill(imaDefenseNext, d.eLevel == ITEM_LEVEL.level_7 ? 0 : def.GetDefense(d.eLevel + 1) / scale);
+        ArmoryPanel.SetValue(transform, "DEFENSE", strength.ToString());
         if (imaLevel != null) imaLevel.sprite = ProgressionArt.LevelPips((int)d.eLevel + 1);
         if (txtPriceUpgrade != null) txtPriceUpgrade.text = def.GetPriceToUpgrade(d.eLevel).ToString();
         if (txtPriceUnlock != null) txtPriceUnlock.text = Math.Max(0, def.iPriteToUnlock).ToString();

@@ -25,7 +25,7 @@ public sealed class MainPanelSupport : MonoBehaviour
         var s = CURRENT_TRACK?.SUPPORT_DATA;
         if (s == null) return;
         if (txtName != null) txtName.text = s.strName;
-        if (txtValue != null) txtValue.text = s.m_data.iCurrentValue + "+1";
+        if (txtValue != null) txtValue.text = "\u00d7" + s.m_data.iCurrentValue;
         if (txtContent != null) txtContent.text = s.strContent;
         if (txtPrice != null) txtPrice.text = Math.Max(0, s.iPrice).ToString();
         if (imaIcon != null) imaIcon.sprite = ProgressionArt.Icon(s.sprIcon);

@@ -30,17 +30,19 @@ public sealed class MainPanelWeapon : MonoBehaviour
         if (gun == null) return;
         var d = gun.m_data;
         if (txtName != null) txtName.text = gun.strNAME;
-        if (txtAmmo != null) txtAmmo.text = d.bIsDefaultGun ? "AMMO: UNLIMITED" : "AMMO: " + d.iCurrentAmmo + "/" + gun.iMaxAmmo;
+        if (txtAmmo != null) txtAmmo.text = (d.bIsDefaultGun ? "AMMO: UNLIMITED" : "AMMO: " + d.iCurrentAmmo + "/" + gun.iMaxAmmo) + "   MAGAZINE: " + gun.iAmmoInMagazine;
         ArmoryPanel.SetShown(buUpgrade, d.bUnlocked);
         ArmoryPanel.SetShown(buBuyAmmo, d.bUnlocked && !d.bIsDefaultGun);
         ArmoryPanel.SetShown(buUnlockNow, !d.bUnlocked);
         if (txtUnlock != null)
             txtUnlock.text = d.bUnlocked ? "STATE: UNLOCKED"
-                : gun.bIsOnlyCoinUnlock ? "UNLOCKS ONLY WITH GEMS" : "UNLOCKS ON LEVEL " + gun.iLevelToUnlock;
+                : ArmoryPanel.UnlockGate(gun.bIsOnlyCoinUnlock, gun.iLevelToUnlock);
         if (imaIcon != null) imaIcon.sprite = ProgressionArt.Icon(d.bUnlocked ? gun.sprIcon : gun.sprIcon_gray);
         ArmoryPanel.Fill(imaDamage, gun.GetDamage(d.eLevel) / MaxDamage);
         ArmoryPanel.Fill(imaDamageNext, d.eLevel == ITEM_LEVEL.level_7 ? 0 : gun.GetDamage(d.eLevel + 1) / MaxDamage);
         ArmoryPanel.Fill(imaFireRate, gun.fTimeloadOrBullet > 0 ? 1f / gun.fTimeloadOrBullet / MaxFireRate : 0);
+        ArmoryPanel.SetValue(transform, "DAMAGE", gun.GetDamage(d.eLevel).ToString());
+        ArmoryPanel.SetValue(transform, "FIRE RATE", gun.fTimeloadOrBullet > 0 ? (1f / gun.fTimeloadOrBullet).ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) + "/s" : "-");
         if (imaLevel != null) imaLevel.sprite = ProgressionArt.LevelPips((int)d.eLevel + 1);
         if (txtPriceUpgrade != null) txtPriceUpgrade.text = gun.GetPriceToUpgrade(d.eLevel).ToString();
         if (txtPriceAmmo != null) txtPriceAmmo.text = AmmoOfferOf(gun).price.ToString();

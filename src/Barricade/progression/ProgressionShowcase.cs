@@ -1,3 +1,4 @@
+using Barricade.Engine.Platform;
 using Barricade.Engine;
 using Barricade.Engine.UI;
 using Barricade.Foundation;
@@ -39,12 +40,14 @@ public static class ProgressionShowcase
     }
 
     /// <summary>Gives a fresh record some won levels, gems and today's check-in, so screens show real states.</summary>
+    static readonly int[] ShowcaseStars = { 3, 2, 3, 1, 2, 3, 1 };
+
     static void Seed()
     {
         var d = Menus.Data;
-        if (d.LIST_STAR.Count == 0) d.LIST_STAR.AddRange(new[] { 3, 2, 3, 1, 2, 3, 1 });
+        if (d.LIST_STAR.Count == 0) d.LIST_STAR.AddRange(ShowcaseStars);
         if (d.iGem == 200) d.iGem = 1250;
-        if (d.iCurrentDay < 0) CheckInCalendar.TryClaim(d, 36, DateTime.Now);
+        if (d.iCurrentDay < 0) CheckInCalendar.TryClaim(d, 36, SystemInfo.localNow);
         // Level-gated items the seeded progress has earned, unlocked quietly (no pile of notices).
         if (Barricade.Battle.Gear.TheWeaponManager.Instance is { } wm)
         {
@@ -53,7 +56,7 @@ public static class ProgressionShowcase
             foreach (var x in wm.LIST_DEFENSE)
                 if (!x.bIsOnlyCoinUnlock && d.GetTotalPlayerLevel() >= x.iLevelToUnlock) x.m_Data.bUnlocked = true;
         }
-        else (d.iCheckInDay, d.iCheckInMonth, d.iCheckInYear) = (DateTime.Now.Day, DateTime.Now.Month, DateTime.Now.Year);
+        else (d.iCheckInDay, d.iCheckInMonth, d.iCheckInYear) = (SystemInfo.localNow.Day, SystemInfo.localNow.Month, SystemInfo.localNow.Year);
     }
 
     /// <summary>

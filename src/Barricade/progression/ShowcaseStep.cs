@@ -7,6 +7,8 @@ public sealed class ShowcaseStep : MonoBehaviour
 {
     public Action? action;
     public int iFrames = 2;
+    /// <summary>Kept across a scene load (made with <c>keep</c>), and gone once it has run.</summary>
+    bool _kept;
 
     protected override void Update()
     {
@@ -15,12 +17,16 @@ public sealed class ShowcaseStep : MonoBehaviour
         action = null;
         enabled = false;
         a?.Invoke();
+        if (_kept) Destroy(gameObject);
     }
 
-    public static void After(Action action, int frames = 2)
+    /// <summary>Runs <paramref name="action"/> <paramref name="frames"/> frames later; <paramref name="keep"/> survives a scene load meanwhile.</summary>
+    public static void After(Action action, int frames = 2, bool keep = false)
     {
         var s = new GameObject("ShowcaseStep").AddComponent<ShowcaseStep>();
         s.action = action;
         s.iFrames = frames;
+        s._kept = keep;
+        if (keep) DontDestroyOnLoad(s.gameObject);
     }
 }

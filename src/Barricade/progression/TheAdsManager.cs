@@ -149,7 +149,7 @@ public sealed class TheAdsManager : MonoBehaviour
 
     public void ShowInterstitiall(float timeDelay) => StartCoroutine(IEShowInterstitial(timeDelay));
 
-    System.Collections.IEnumerator IEShowInterstitial(float timeDelay)
+    static System.Collections.IEnumerator IEShowInterstitial(float timeDelay)
     {
         yield return new WaitForSecondsRealtime(timeDelay);
     }

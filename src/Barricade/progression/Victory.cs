@@ -10,6 +10,8 @@ public sealed class Victory : MonoBehaviour
     public Button? buContinue;
     public Text? txtLevel;
     public Image?[] LIST_STAR = new Image?[3];
+    /// <summary>What the pay depended on: the barricade left and the gems it earns.</summary>
+    public Text? txtPay;
     /// <summary>Usable once the star sequence has finished.</summary>
     public bool bContinueReady;
 
@@ -41,6 +43,7 @@ public sealed class Victory : MonoBehaviour
         if (!Menus.IsDebug && stars >= 1) data.SetStar(data.iCurrentLevel, stars);
         foreach (var s in LIST_STAR) s?.gameObject.SetActive(false);
         var record = Menus.Reward(RewardData.VictoryKindFor(data.CURRENT_DIFFICUFT));
+        if (txtPay != null) txtPay.text = record != null ? PayText(ProgressionContext.host.DefenseLeft(), record.GetVictoryGem()) : "";
         yield return wait1;
         for (int i = 0; i < Math.Min(stars, LIST_STAR.Length); i++)
         {
@@ -54,6 +57,14 @@ public sealed class Victory : MonoBehaviour
         Menus.Sound(TheSoundManager.SOUND.ui_wood_board);
         Menus.Show(TheUiManager.POP_UP.reward);
         VictoryReward.SetReward(record);
+    }
+
+    /// <summary>"Wall left 80 % — +48 gems": the victory pay is the base times the share of barricade left.</summary>
+    public static string PayText(float fractionLeft, int gems)
+    {
+        if (float.IsNaN(fractionLeft)) fractionLeft = 0f;
+        int percent = (int)MathF.Round(100f * Math.Clamp(fractionLeft, 0f, 1f));
+        return "Wall left " + percent + " % \u2014 +" + gems + " gems";
     }
 
     public void SetButton(Button? button)
@@ -80,7 +91,8 @@ public sealed class Victory : MonoBehaviour
             MenuKit.Image(board, "Socket" + (i + 1), pos, new Vec2(s, s), ProgressionArt.Star(false));
             p.LIST_STAR[i] = MenuKit.Image(board, "Star" + (i + 1), pos, new Vec2(s, s), ProgressionArt.Star(true));
         }
-        MenuKit.Label(board, "Cleared", "All waves cleared!", new Vec2(0, -120), new Vec2(800, 70), 44, bold: false);
+        MenuKit.Label(board, "Cleared", "All waves cleared!", new Vec2(0, -100), new Vec2(800, 60), 44, bold: false);
+        p.txtPay = MenuKit.Label(board, "Pay", "", new Vec2(0, -160), new Vec2(800, 56), 38, bold: false, color: Palette.GoldWarm);
         p.buContinue = MenuKit.Button(board, "Continue", "CONTINUE", new Vec2(0, -260), new Vec2(420, 130), Palette.Green, 54);
         var cont = p.buContinue;
         cont.onClick.AddListener(() => p.SetButton(cont));

@@ -26,6 +26,8 @@ public sealed class VideoReward : MonoBehaviour
             var b = watch[i];
             if (b == null) continue;
             bool current = ready && iIndex == i + 1;
+            // Only the next gift can be watched, and only with a video to show: the others read as disabled.
+            b.interactable = current;
             if (b.targetGraphic != null) b.targetGraphic.color = current ? Color.white : new Color(0.5f, 0.5f, 0.5f);
             var marker = b.transform.Find("Marker")?.GetComponent<Image>();
             if (marker != null) marker.color = current ? Color.white : Color.white * 0f;

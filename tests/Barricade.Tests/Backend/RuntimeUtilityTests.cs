@@ -56,4 +56,12 @@ public class RuntimeUtilityTests
         Assert.True(ok.IsValid);
         Assert.Equal("https://pay.example", ok.payCenterUrl);
     }
+
+    [Theory]
+    [InlineData("PageStarted: https://h:1/checkout/A1?token=ab12", "PageStarted: https://h:1/checkout/A1?…")]
+    [InlineData("{\"url\":\"https://h/checkout/A1?token=ab&x=1\",\"status\":1}", "{\"url\":\"https://h/checkout/A1?…\",\"status\":1}")]
+    [InlineData("two https://a/p?q=1 and http://b/?r=2)", "two https://a/p?… and http://b/?…)")]
+    [InlineData("no address? none here", "no address? none here")]
+    public void Payment_log_lines_lose_the_query_of_every_address(string line, string logged) =>
+        Assert.Equal(logged, DebugLog.Redact(line));
 }

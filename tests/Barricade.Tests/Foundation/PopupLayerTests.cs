@@ -57,6 +57,32 @@ public sealed class PopupLayerTests : IDisposable
     }
 
     [Fact]
+    public void The_new_screen_takes_a_press_as_soon_as_it_shows_and_the_fades_are_short()
+    {
+        Ui.LoadScene(TheUiManager.SCENE.LevelSelection);
+        var cover = Ui.LIST_POP_UP[(int)POP_UP.loading].objPopup.GetComponent<Loading>()!;
+        _game.host.RunSeconds(0.45f);
+        Assert.True(cover.colorCurrent.a > 0.85f);            // closed over the old screen within the wait
+        Assert.True(cover.imaCover!.raycastTarget);
+        _game.FinishSceneChange();
+        Assert.True(cover.colorCurrent.a > 0.5f);             // the new screen is only just showing through…
+        Assert.False(cover.imaCover.raycastTarget);
+        var main = Barricade.Progression.MainCode_LevelSelection.Instance!;
+        _game.host.ClickWidget(main.buSetting!.gameObject);   // …and already takes the press
+        Assert.True(Ui.isShowing(POP_UP.setting));
+        _game.host.RunSeconds(0.5f);
+        Assert.Equal(0f, cover.colorCurrent.a);
+        // A press during the change itself still cannot start a second one.
+        Ui.HideAll();
+        Ui.LoadScene(TheUiManager.SCENE.Upgrade);
+        _game.host.RunSeconds(0.2f);
+        Ui.LoadScene(TheUiManager.SCENE.Menu);
+        _game.FinishSceneChange();
+        _game.host.RunSeconds(1f);
+        Assert.Equal("Upgrade", SceneManager.activeSceneName);
+    }
+
+    [Fact]
     public void Scene_change_runs_behind_the_cover_in_real_time_and_ignores_a_second_request()
     {
         Time.timeScale = 0;

@@ -67,4 +67,44 @@ public sealed class CardFormTests : IDisposable
             Assert.Equal(year, sent[^1]["year"]);
         }
     }
+
+    [Fact]
+    public void Tab_walks_the_fields_both_ways_and_Enter_pays_only_when_the_form_is_complete()
+    {
+        var card = CreditCardUI.Instance!;
+        card.Show(new Commodity { id = 60, amount = 0.99f });
+        _host.Step();
+        var order = new[] { card.if_cardnumber, card.if_carddate, card.if_cardcvc, card.if_firstname, card.if_lastname, card.if_email };
+        int Focused() => Array.FindIndex(order, f => f.inputField.isFocused);
+        _host.PressKey(KeyCode.Tab);
+        Assert.Equal(0, Focused());
+        _host.PressKey(KeyCode.Tab);
+        Assert.Equal(1, Focused());
+        Input.SetKey(KeyCode.LeftShift, true);
+        _host.PressKey(KeyCode.Tab);
+        _host.PressKey(KeyCode.Tab);
+        Input.SetKey(KeyCode.LeftShift, false);
+        Assert.Equal(5, Focused());                    // wraps round backwards
+
+        int launches = 0;
+        Barricade.Engine.Net.Http.interceptor = req =>
+        {
+            if (req.url.Contains("payments/credit_card")) launches++;
+            return new Barricade.Engine.Net.HttpResult { transport = Barricade.Engine.Net.HttpTransport.Finished, status = 200, text = "{\"status\":0}" };
+        };
+        _host.PressKey(KeyCode.Return);                // empty form: PAY NOW is not live
+        _host.Step(5);
+        Assert.Equal(0, launches);
+        card.if_cardnumber.ValueNoNotify = "4242424242424242";
+        card.if_carddate.ValueNoNotify = "12/39";
+        card.if_cardcvc.ValueNoNotify = "123";
+        card.if_firstname.ValueNoNotify = "Ada";
+        card.if_lastname.ValueNoNotify = "Lovelace";
+        card.if_email.ValueNoNotify = "ada@example.com";
+        _host.Step();
+        Assert.True(card.btn_confirm.interactable);
+        _host.PressKey(KeyCode.Return);
+        _host.Step(5);
+        Assert.Equal(1, launches);
+    }
 }

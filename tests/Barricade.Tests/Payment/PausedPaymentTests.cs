@@ -27,7 +27,7 @@ public sealed class PausedPaymentTests(SandboxFixture fx) : IClassFixture<Sandbo
         float paused = Time.time;
 
         g.Click(g.Deposit.OnPaypal);
-        Assert.True(g.Pump(() => silent.requests.Count >= 1));
+        Assert.True(g.Pump(() => !silent.requests.IsEmpty));
         Assert.True(WaittingUI.Instance!.HasOpenedUI());
         Assert.True(g.Pump(() => silent.requests.Count == 5 && !WaittingUI.Instance.HasOpenedUI(), 30),
             $"still waiting after {silent.requests.Count} attempts");

@@ -52,6 +52,11 @@ public sealed class PaymentFlowTests(SandboxFixture fx) : IClassFixture<SandboxF
         Assert.Contains("ui_purchase", g.host.recorder.soundsPlayed.TakeLast(3));
         g.host.RunSeconds(DepositInfoUI.ToastSeconds);
         Assert.False(g.Deposit.isToastShowing);
+        // The page's address carries the order's approval token; the log keeps only the path.
+        string token = System.Web.HttpUtility.ParseQueryString(new Uri(page).Query)["token"]!;
+        Assert.False(string.IsNullOrEmpty(token));
+        Log.Close();
+        Assert.DoesNotContain(token, LogText(fx.DataDir));
     }
 
     [Fact]
@@ -127,7 +132,7 @@ public sealed class PaymentFlowTests(SandboxFixture fx) : IClassFixture<SandboxF
         Assert.True(g.Deposit.isShowing);
     }
 
-    private static void FillCard(PaymentGame g, string number) => g.FillCard(number);
+    internal static void FillCard(PaymentGame g, string number) => g.FillCard(number);
 
     [Fact]
     public void Card_that_completes_at_once_credits_and_closes_both_panels()

@@ -23,6 +23,8 @@ public sealed class PaymentGame : IDisposable
         this.sandbox = sandbox;
         if (!keepPendingOrders) File.Delete(JournalPath(sandbox));
         host = new HeadlessHost(sandbox.DataDir);
+        // The system-browser flow unless a test drives the payment window itself.
+        Settings.Set(BrowserLocator.Setting, "none");
         configure?.Invoke();
         GameComposition.Register();
         Assert.Null(GameBootstrap.Prepare());

@@ -1,5 +1,6 @@
 using Barricade.Battle.Gear;
 using Barricade.Engine;
+using Barricade.Engine.UI;
 using Barricade.Foundation;
 using Barricade.Progression;
 using static Barricade.Foundation.TheEnumManager;
@@ -29,6 +30,53 @@ public sealed class ArmoryAndUpgradeTests
     static TrackWeapon Row(WEAPON w) => MainCode_Weapon.Instance!.m_MainPanelWeapon!.LIST_TRACK.Find(t => t.GUN_DATA!.m_data.eWeapon == w)!;
 
     static GunData LockedGemsGun() => TheWeaponManager.Instance!.LIST_WEAPON.First(g => !g.m_data.bUnlocked);
+
+    [Fact]
+    public void Guns_are_listed_in_unlock_order_the_panel_opens_on_an_owned_gun_and_shows_its_figures()
+    {
+        using var g = new MenuHost(d => Seed(d, 0, 1));
+        Enter(g);
+        var main = MainCode_Weapon.Instance!;
+        var rows = main.m_MainPanelWeapon!.LIST_TRACK.Select(t => t.GUN_DATA!).ToList();
+        Assert.True(rows[0].m_data.bIsDefaultGun);
+        var gated = rows.Where(r => !r.m_data.bIsDefaultGun && !r.bIsOnlyCoinUnlock).Select(r => r.iLevelToUnlock).ToList();
+        Assert.Equal(gated.OrderBy(x => x), gated);
+        Assert.True(main.m_MainPanelWeapon.CURRENT_TRACK!.GUN_DATA!.m_data.bUnlocked);
+        var board = main.m_MainPanelWeapon.transform;
+        var shown = main.m_MainPanelWeapon.CURRENT_TRACK.GUN_DATA;
+        Assert.Equal(shown.GetDamage(shown.m_data.eLevel).ToString(), board.Find("DAMAGEValue")!.GetComponent<Text>()!.text);
+        Assert.EndsWith("/s", board.Find("FIRE RATEValue")!.GetComponent<Text>()!.text);
+        Assert.Contains("MAGAZINE: " + shown.iAmmoInMagazine, main.m_MainPanelWeapon.txtAmmo!.text);
+
+        var gate = rows.First(r => !r.m_data.bUnlocked && !r.bIsOnlyCoinUnlock);
+        g.Press(Row(gate.m_data.eWeapon).buThis);
+        Assert.Equal("Unlocks after level " + gate.iLevelToUnlock, main.m_MainPanelWeapon.txtUnlock!.text);
+
+        // Barricades: the bar is measured against the strongest one fully upgraded, and shows its figure.
+        var defense = main.m_MainPanelDefense!;
+        var strongest = TheWeaponManager.Instance!.LIST_DEFENSE.Max(x => x.GetDefense(ITEM_LEVEL.level_7));
+        var def = defense.CURRENT_TRACK!.DEFENSE_DATA!;
+        Assert.Equal(def.GetDefense(def.m_Data.eLevel) / (float)strongest, defense.imaDefense!.fillAmount, 3);
+        Assert.Equal(def.GetDefense(def.m_Data.eLevel).ToString(), defense.transform.Find("DEFENSEValue")!.GetComponent<Text>()!.text);
+
+        // Supports read as an owned count.
+        var support = main.m_MainPanelSupport!;
+        Assert.Equal("\u00d7" + support.CURRENT_TRACK!.SUPPORT_DATA!.m_data.iCurrentValue, support.txtValue!.text);
+    }
+
+    [Fact]
+    public void A_first_visit_before_any_battle_shows_each_gun_in_its_own_picture()
+    {
+        using var g = new MenuHost(d => Seed(d, 0));
+        Enter(g);
+        foreach (var gun in TheWeaponManager.Instance!.LIST_WEAPON)
+        {
+            // The gear's own painting, not the menu's generic stand-in drawn when none is registered.
+            var own = Barricade.Engine.Rendering.Sprites.Get(gun.sprIcon_gray);
+            Assert.NotNull(own);
+            Assert.Same(gun.m_data.bUnlocked ? Barricade.Engine.Rendering.Sprites.Get(gun.sprIcon) : own, Row(gun.m_data.eWeapon).imaIcon!.sprite);
+        }
+    }
 
     [Fact]
     public void Unlocking_with_too_few_gems_changes_nothing_and_shows_the_note()

@@ -176,10 +176,11 @@ public sealed class MenuFlowTests
         g.Press(MainCode_LevelSelection.Instance!.buVideoReward);
         Assert.True(g.Ui.isShowing(POP.video_reward));
         var vr = FindActive<VideoReward>();
-        g.Press(vr.buWacthAds2); // not the current gift: nothing
+        // No video to show: every WATCH button is disabled (the text says why) and a press does nothing.
+        foreach (var b in new[] { vr.buWacthAds1, vr.buWacthAds2, vr.buWacthAds3, vr.buWacthAds4 }) Assert.False(b!.interactable);
+        Assert.Contains("No videos available", vr.txtInfo!.text);
+        g.Press(vr.buWacthAds1);
         Assert.True(g.Ui.isShowing(POP.video_reward));
-        g.Press(vr.buWacthAds1); // the current one only closes the popup
-        Assert.False(g.Ui.isShowing(POP.video_reward));
         Assert.Equal(1, VideoReward.iIndex);
     }
 

@@ -14,7 +14,7 @@ public static class GearHud
 {
     public const int WeaponSlots = 4;
     static readonly Vec2 SlotSize = new(200, 116);
-    static readonly Vec2 SupportSize = new(150, 150);
+    static readonly Vec2 SupportSize = new(130, 130);
 
     static Sprite SlotSprite() => PictureCache.Get("hud_slot", 200, 116, p =>
     {
@@ -37,7 +37,7 @@ public static class GearHud
         var list = new List<ButtonChooseWeapon>();
         for (int i = 0; i < slots; i++)
         {
-            var pos = new Vec2(-(slots - 1) * 0.5f * 230f + i * 230f, 0);
+            var pos = new Vec2(-(slots - 1) * 0.5f * 215f + i * 215f, 0);
             Button b = UIFactory.Button(panel, "Weapon_" + i, "", pos, SlotSize, null, Color.white, SlotSprite());
             UIFactory.Image(b.transform, "Icon", new Vec2(0, 8), new Vec2(176, 88), Color.white).preserveAspect = true;
             var ammo = UIFactory.Text(b.transform, "Ammo", "", new Vec2(40, -38), new Vec2(110, 36), 28, TextAnchor.MiddleRight, Color.white, bold: true);
@@ -58,9 +58,9 @@ public static class GearHud
         for (int i = 0; i < kinds.Length; i++)
         {
             SUPPORT s = kinds[i];
-            var pos = new Vec2(-(kinds.Length - 1) * 0.5f * 190f + i * 190f, 0);
+            var pos = new Vec2(-(kinds.Length - 1) * 0.5f * 170f + i * 170f, 0);
             Button b = UIFactory.Button(panel, "Support_" + s, "", pos, SupportSize, null, Color.white, RoundSprite());
-            Image icon = UIFactory.Image(b.transform, "Icon", Vec2.Zero, new Vec2(112, 112), Color.white, Sprites.Get("icon_support_" + s));
+            Image icon = UIFactory.Image(b.transform, "Icon", Vec2.Zero, new Vec2(96, 96), Color.white, Sprites.Get("icon_support_" + s));
             var count = UIFactory.Text(b.transform, "Count", "0", new Vec2(44, -50), new Vec2(80, 44), 34, TextAnchor.MiddleCenter, Color.white, bold: true);
             count.outline = true;
             var unit = new TheSupportManager.SupportUI.Unit { eSupport = s, buUse = b, txtValue = count, imaIcon = icon };

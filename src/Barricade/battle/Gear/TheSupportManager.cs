@@ -8,8 +8,9 @@ using Barricade.Foundation;
 namespace Barricade.Battle.Gear;
 
 /// <summary>
-/// Support panel, placement marker and throw: a support button spends one item and switches touches to
-/// placement; the release throws the item at the marked point.
+/// Support panel, placement marker and throw: a support button picks an item and switches touches to placement
+/// (the marker follows the pointer); the release throws it at the marked point, and only the throw spends it.
+/// Nothing can be picked before the first wave has begun.
 /// </summary>
 public class TheSupportManager : MonoBehaviour
 {
@@ -36,20 +37,32 @@ public class TheSupportManager : MonoBehaviour
                 SetStatusUI();
             }
 
-            /// <summary>Spends one item at once and switches the touch to placement.</summary>
+            /// <summary>Picks the item (when one is left and the waves have begun) and switches the touch to placement.</summary>
             public void Use()
             {
                 if (DATA == null || DATA.m_data.iCurrentValue == 0) return;
                 var main = MainCode_Gameplay.Instance;
                 if (main == null) return;
-                DATA.m_data.iCurrentValue -= 1;
-                SetStatusUI();
+                if (!WavesBegun)
+                {
+                    GearSound.Play(TheSoundManager.SOUND.ui_cannot);
+                    return;
+                }
                 main.eInputType = MainCode_Gameplay.INPUT_TYPE.using_support;
                 if (Instance != null)
                 {
                     Instance.eCurrentSupport = eSupport;
                     Instance._placing = false;
+                    Instance.ShowMarker();
                 }
+            }
+
+            /// <summary>Takes the thrown item from the count.</summary>
+            public void Spend()
+            {
+                if (DATA == null || DATA.m_data.iCurrentValue <= 0) return;
+                DATA.m_data.iCurrentValue -= 1;
+                SetStatusUI();
             }
 
             public void SetStatusUI()
@@ -82,6 +95,9 @@ public class TheSupportManager : MonoBehaviour
     }
 
     public static TheSupportManager? Instance;
+
+    /// <summary>The first wave has begun (the start target alone cannot be bombed away).</summary>
+    public static bool WavesBegun => TheLevel.Instance != null && TheLevel.Instance.iCurrentWave >= 0;
 
     public Camera? m_MainCamera;
     public Soldier? MAIN_SOLDIER;
@@ -135,10 +151,7 @@ public class TheSupportManager : MonoBehaviour
         }
         if (GearInput.GetMouseButton())
         {
-            Camera? cam = m_MainCamera ?? Camera.main;
-            if (cam == null) return;
-            Vec3 w = cam.ScreenToWorldPoint(GearInput.mousePosition);
-            vInputOfPlayer = new Vec2(w.X, w.Y);
+            vInputOfPlayer = PointerWorld();
             _placing = true;
             if (m_tranOfPointOfSupport != null)
             {
@@ -151,8 +164,32 @@ public class TheSupportManager : MonoBehaviour
             _placing = false;
             main.eInputType = MainCode_Gameplay.INPUT_TYPE.shooting;
             if (m_tranOfPointOfSupport != null) m_tranOfPointOfSupport.localScale = new Vec3(1.7f, 1.7f, 1f);
-            if (!bSupporting) StartSupport(eCurrentSupport);
+            // A throw already in flight keeps the field: this item stays in the count.
+            if (!bSupporting)
+            {
+                SUPPORT_UI.GetSupportUI(eCurrentSupport)?.Spend();
+                StartSupport(eCurrentSupport);
+            }
+            else if (m_tranOfPointOfSupport != null) m_tranOfPointOfSupport.position = Parked;
         }
+        else ShowMarker(); // aiming without a touch: the marker hovers under the pointer
+    }
+
+    Vec2 PointerWorld()
+    {
+        Camera? cam = m_MainCamera ?? Camera.main;
+        if (cam == null) return vInputOfPlayer;
+        Vec3 w = cam.ScreenToWorldPoint(GearInput.mousePosition);
+        return new Vec2(w.X, w.Y);
+    }
+
+    /// <summary>Puts the placement marker under the pointer while a support is being aimed.</summary>
+    internal void ShowMarker()
+    {
+        if (m_tranOfPointOfSupport == null) return;
+        var p = PointerWorld();
+        m_tranOfPointOfSupport.position = new Vec3(p.X, p.Y, 0f);
+        m_tranOfPointOfSupport.localScale = Vec3.One;
     }
 
     public void StartSupport(TheEnumManager.SUPPORT s) => StartCoroutine(IeStartSupport(s));

@@ -1,3 +1,4 @@
+using Barricade.Battle.Art;
 using Barricade.Battle.Level;
 using Barricade.Engine;
 using Barricade.Foundation;
@@ -27,6 +28,8 @@ public class TheWeaponManager : MonoBehaviour
         Instance = this;
         DontDestroyOnLoad(gameObject);
         if (LIST_WEAPON.Count == 0) LoadTables();
+        // The armory and the reward popups show gun, barricade and support pictures before any battle.
+        WeaponArt.EnsureRegistered();
     }
 
     /// <summary>The registry, created on first use when start-up has not made it yet.</summary>

@@ -139,26 +139,28 @@ public static class GameplayScene
 
         // Pause, top right.
         main.buPause = UIFactory.Button(root, "Pause", "", new Vec2(-80, -72), new Vec2(110, 110), null, Color.white, HudArt.Pause);
+        EscapeButton.Mark(main.buPause);
         Anchored(main.buPause.GetComponent<RectTransform>()!, TopRight);
 
+        // The bottom row stays below the walkers' band (TheLevel.SpawnYMin): nothing here is ever walked under.
         // Weapon and support panels along the bottom; the soldier side fills them.
-        var weaponPanel = UIFactory.Rect(root, "PANEL_WEAPON", new Vec2(0, 90), new Vec2(1000, 150));
+        var weaponPanel = UIFactory.Rect(root, "PANEL_WEAPON", new Vec2(-40, 76), new Vec2(900, 140));
         Anchored(weaponPanel, Bottom);
         main.PANEL_WEAPON = weaponPanel.gameObject;
-        var supportPanel = UIFactory.Rect(root, "PANEL_SUPPORT", new Vec2(0, 90), new Vec2(1000, 150));
+        var supportPanel = UIFactory.Rect(root, "PANEL_SUPPORT", new Vec2(-40, 76), new Vec2(900, 140));
         Anchored(supportPanel, Bottom);
         main.PANEL_SUPPORT = supportPanel.gameObject;
         supportPanel.gameObject.SetActive(false);
 
-        main.buCallSupport = UIFactory.Button(root, "SwitchPanel", "", new Vec2(620, 90), new Vec2(120, 120), null, Color.white, HudArt.Switch);
+        main.buCallSupport = UIFactory.Button(root, "SwitchPanel", "", new Vec2(470, 80), new Vec2(110, 110), null, Color.white, HudArt.Switch);
         Anchored(main.buCallSupport.GetComponent<RectTransform>()!, Bottom);
-        var cap = UIFactory.Text(main.buCallSupport.transform, "Caption", "1/2", new Vec2(0, -74), new Vec2(120, 36), 28, TextAnchor.MiddleCenter, Color.white, bold: true);
+        var cap = UIFactory.Text(main.buCallSupport.transform, "Caption", "1/2", new Vec2(0, -66), new Vec2(120, 32), 26, TextAnchor.MiddleCenter, Color.white, bold: true);
         cap.outline = true;
 
-        // Magazine bar above the reload button, bottom right.
-        main.buResetGun = UIFactory.Button(root, "Reload", "", new Vec2(-110, 110), new Vec2(150, 150), null, Color.white, HudArt.Reload);
+        // Magazine bar beside the reload button, bottom right.
+        main.buResetGun = UIFactory.Button(root, "Reload", "", new Vec2(-100, 80), new Vec2(130, 130), null, Color.white, HudArt.Reload);
         Anchored(main.buResetGun.GetComponent<RectTransform>()!, BottomRight);
-        var shellBack = UIFactory.Image(root, "MagazineBack", new Vec2(-110, 240), new Vec2(200, 40), new Color(0.1f, 0.08f, 0.12f, 0.85f), HudArt.Frame("hud_frame_200", 200, 40));
+        var shellBack = UIFactory.Image(root, "MagazineBack", new Vec2(-300, 80), new Vec2(200, 40), new Color(0.1f, 0.08f, 0.12f, 0.85f), HudArt.Frame("hud_frame_200", 200, 40));
         Anchored(shellBack.GetComponent<RectTransform>()!, BottomRight);
         var shell = UIFactory.Image(shellBack.transform, "Magazine", Vec2.Zero, new Vec2(186, 26), Color.white, HudArt.Bar("hud_fill_gold", 186, 26, "#F2C94C", "#FFF3B0"));
         shell.fillHorizontal = true;

@@ -25,6 +25,15 @@ public class LevelData
     [JsonIgnore] public Prefab? prefabBoss;
     public List<Zombie> LIST_ZOMBIE_IN_LEVEL = new();
     public float iConfigSpecialStatus;
+    /// <summary>
+    /// Special chance on nightmare, in place of <see cref="iConfigSpecialStatus"/>; absent keeps that one. Nightmare
+    /// otherwise differs from normal only in zombie health, which alone leaves the two too close.
+    /// </summary>
+    public float? iConfigSpecialStatusNightmare;
+
+    /// <summary>Chance in percent that a spawn is special, at this difficulty. Below 0 none is.</summary>
+    public float SpecialChance(DIFFICUFT difficulty) =>
+        difficulty == DIFFICUFT.nightmare && iConfigSpecialStatusNightmare is float n ? n : iConfigSpecialStatus;
 
     /// <summary>One zombie kind of the level with the items it may carry.</summary>
     public class Zombie

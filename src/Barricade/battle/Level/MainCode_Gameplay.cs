@@ -149,15 +149,38 @@ public class MainCode_Gameplay : MonoBehaviour
         b.onClick.AddListener(() => SetButtonUI(b));
     }
 
+    /// <summary>The dim layer with its label shown while the freeze key holds the battle.</summary>
+    public GameObject? objFrozen;
+
+    public const string FrozenLabel = "Paused \u2014 press Space";
+
     protected override void Update()
     {
         if (!Input.GetKeyDown(KeyCode.Space)) return;
-        if (Time.timeScale == 0f) Time.timeScale = fTimeScale;
+        if (Time.timeScale == 0f)
+        {
+            Time.timeScale = fTimeScale;
+            objFrozen?.SetActive(false);
+        }
         else
         {
             fTimeScale = Time.timeScale;
             Time.timeScale = 0f;
+            // Only a freeze of a running battle looks like a hang; say what happened.
+            if (!BattleContext.IsShowingPopup()) FrozenLayer()?.SetActive(true);
         }
+    }
+
+    private GameObject? FrozenLayer()
+    {
+        if (objFrozen != null) return objFrozen;
+        var canvas = buPause?.gameObject.GetComponentInParent<Canvas>();
+        if (canvas == null) return null;
+        var dim = UIFactory.Panel(canvas.transform, "Frozen", new Color(0f, 0f, 0f, 0.45f));
+        var label = UIFactory.Text(dim.transform, "Label", FrozenLabel, new Vec2(0, 0), new Vec2(700, 80), 44, bold: true);
+        label.outline = true;
+        objFrozen = dim.gameObject;
+        return objFrozen;
     }
 
     /// <summary>Creates the template of a 1-based level; falls back to level 1, and to nothing when that is missing too.</summary>
@@ -255,8 +278,21 @@ public class MainCode_Gameplay : MonoBehaviour
         }
     }
 
+    /// <summary>
+    /// The window lost focus (alt-tab, minimise): a running battle opens the pause popup, as the pause button does,
+    /// so the level is not lost meanwhile. Coming back leaves it to the player to resume.
+    /// </summary>
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!paused || eGameStatus != GAME_STATUS.playing) return;
+        eGameStatus = GAME_STATUS.pause;
+        BattleContext.ShowPopup(TheUiManager.POP_UP.pause);
+    }
+
     public void HandlePauseGame(TheUiManager.POP_UP _popup)
     {
+        // A popup owns the pause from here; the freeze layer would lie over it.
+        objFrozen?.SetActive(false);
         Time.timeScale = 0f;
         SetGameStartus(GAME_STATUS.pause);
     }

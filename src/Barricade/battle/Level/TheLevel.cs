@@ -31,8 +31,14 @@ public class TheLevel : MonoBehaviour
     private readonly WaitForSeconds _waitBeforeWave = new(0.5f);
     public Zombie? _tempZombie;
 
-    /// <summary>Spawn column and height band of the zombies.</summary>
-    public const float SpawnX = 10f, SpawnYMin = -4.7f, SpawnYMax = 2.3f;
+    /// <summary>
+    /// Spawn column and height band of the zombies. The band starts above the bottom HUD row, so no walker ever
+    /// passes under a button (a tap there would press it instead of shooting).
+    /// </summary>
+    public const float SpawnX = 10f, SpawnYMin = -2.6f, SpawnYMax = 2.3f;
+
+    /// <summary>How far a walker's body reaches below and above its position, and the line it walks up to.</summary>
+    public const float WalkerBelow = 1.25f, WalkerAbove = 0.7f, DefenceLineX = -5.6f;
 
     /// <summary>The configuration actually played (after any fallback), for diagnostics.</summary>
     public string strConfigPath = "";
@@ -207,7 +213,7 @@ public class TheLevel : MonoBehaviour
                 _tempZombie = zm?.GetZombieInPool(group._ZombieData!.eZombie);
                 if (_tempZombie != null)
                 {
-                    bool special = BattleRandom.Range(0, 100) <= LEVEL_DATA.iConfigSpecialStatus;
+                    bool special = BattleRandom.Range(0, 100) <= LEVEL_DATA.SpecialChance(BattleContext.Difficulty);
                     _tempZombie.Init(pos, special);
                     var cfg = group._ZombieDataConfig;
                     var items = _tempZombie.ITEM_SYSTEM!;

@@ -8,6 +8,7 @@ public static class SimulateCommand
 {
     public static int Run(string[] args)
     {
+        if (SweepCommand.Wants(args)) return SweepCommand.Run(args);
         var options = SimulateOptions.Parse(args, Enum.GetNames<WEAPON>(), out string? error);
         if (options == null) return CommandLine.UsageError(error ?? "bad options", "simulate", SimulateOptions.Own);
         if (!options.Stress && !Content.Exists("Levels/Configs/Level_" + options.Level))

@@ -11,6 +11,7 @@ public sealed class SimulateOptions
 {
     public const string BotAim = "aim";
     public const string BotIdle = "idle";
+    public const string BotHuman = "human";
 
     /// <summary>1-based level number; 0 with <see cref="Stress"/>.</summary>
     public int Level = 1;
@@ -39,7 +40,7 @@ public sealed class SimulateOptions
             v => v == "stress" || (TryInt(v, out int n) && n >= 1) ? null : "must be a level number (1 or more) or 'stress'"),
         new("difficulty", true, "D     easy | normal | nightmare",
             v => Array.IndexOf(Difficulties, v) >= 0 ? null : "must be easy, normal or nightmare"),
-        new("bot", true, "B     aim | idle", v => v is BotAim or BotIdle ? null : "must be aim or idle"),
+        new("bot", true, "B     aim | human | idle (a list for --sweep)", v => v is BotAim or BotIdle or BotHuman ? null : "must be aim, human or idle"),
         new("guns", true, "LIST  guns to equip, comma-separated"),
         new("zombies", true, "N     live crowd of --level stress (default 300)",
             v => TryInt(v, out int n) && n is >= 1 and <= 10000 ? null : "must be 1 to 10000"),

@@ -27,6 +27,13 @@ public sealed class SimulateRunner
 
     public SimulateRunner(SimulateOptions options) => _o = options;
 
+    /// <summary>Writes a loadout into the fresh record before the gear binds to it (the sweep's economy).</summary>
+    public Action<ThePlayerData>? prepare;
+    /// <summary>Reads the record after the battle, before it is dropped (ammunition and supports spent).</summary>
+    public Action<ThePlayerData>? finish;
+    /// <summary>Guns the <c>human</c> bot wants in hand, best first.</summary>
+    public IReadOnlyList<WEAPON>? preference;
+
     /// <summary>Projectiles seen in flight at once (stress diagnostics).</summary>
     public int maxProjectilesInFlight => _maxProjectiles;
 
@@ -42,6 +49,7 @@ public sealed class SimulateRunner
         data.iCurrentLevel = _o.Stress ? 0 : _o.Level - 1;
         data.CURRENT_DIFFICUFT = Enum.Parse<DIFFICUFT>(_o.Difficulty);
         BattleContext.Install(battleGear: SoldierSide.Instance);
+        prepare?.Invoke(data);
         var weapons = TheWeaponManager.EnsureInstance();
         weapons.Init(data);
         Equip(weapons);
@@ -55,7 +63,12 @@ public sealed class SimulateRunner
 
         GameplayScene.Build();
         host.Step(1);
-        var bot = _o.Bot == SimulateOptions.BotAim ? new SimulateBot(new SimulateBot.HostTouch(host), _live) : null;
+        Action? bot = _o.Bot switch
+        {
+            SimulateOptions.BotAim => HumanBot.WithGunCare(new SimulateBot(new SimulateBot.HostTouch(host), _live).Tick, preference),
+            SimulateOptions.BotHuman => new HumanBot(new SimulateBot.HostTouch(host), _live, _o.Seed, preference).Tick,
+            _ => null,
+        };
         StressRig? stress = _o.Stress ? new StressRig(_live, _o.Zombies) : null;
         if (_live.Capacity < 2 * _o.Zombies) _live.Capacity = 2 * _o.Zombies;
 
@@ -87,7 +100,7 @@ public sealed class SimulateRunner
             // The idle player never touches: the run starts the waves itself so that the zombies come.
             if (bot == null && !started && Time.time >= 1f) StartWaves();
             started |= TheLevel.Instance != null && TheLevel.Instance.iCurrentWave >= 0;
-            bot?.Tick();
+            bot?.Invoke();
             stress?.Tick();
 
             bool measure = _o.Stress ? Time.time >= StressWarmupSeconds : TheLevel.Instance is { } lv && lv.iCurrentWave >= Math.Min(1, lv.LEVEL_DATA.iTotalWave - 1);
@@ -130,6 +143,7 @@ public sealed class SimulateRunner
         report.alloc_bytes_per_frame = framesMeasured > 0 ? (double)allocMeasured / framesMeasured : 0;
         report.alloc_bytes_step_max = allocStepMax;
 
+        finish?.Invoke(data);
         TheEventManager.OnZombieBorn -= onBorn;
         TheEventManager.OnZombieDie -= onDie;
         TheEventManager.OnWeaponShot -= onShot;

@@ -30,17 +30,34 @@ public sealed class StepTutorial : MonoBehaviour
     internal Image[] frame = null!;
     internal Image pointer = null!;
     internal RectTransform caption = null!;
+    internal Rect? captionFor;
+    internal int captionFrame;
 
     /// <summary>The target's rectangle on the canvas (canvas units, y up) while it is on screen.</summary>
     public Rect? holeRect { get; private set; }
 
     float _shownAt;
+    bool _froze;
 
     protected override void OnEnable()
     {
         _shownAt = Time.unscaledTime;
+        captionFor = null;
         Refresh();
         Instance?.StepShown(this);
+        if (content.bFreeze && Time.timeScale > 0f)
+        {
+            _froze = true;
+            Time.timeScale = 0f;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        // Only the freeze this step made is lifted: a pause popup's stays.
+        if (!_froze) return;
+        _froze = false;
+        if (Time.timeScale == 0f) Time.timeScale = 1f;
     }
 
     protected override void LateUpdate()

@@ -19,6 +19,11 @@ public sealed class StepContent
     public string strPointer = "tap";
     /// <summary>When the target is not on screen once the step shows, the step passes by itself.</summary>
     public bool bSkipWhenMissing;
+    /// <summary>
+    /// The battle stands still while the step is on screen: it teaches a button, and the gate keeps the player
+    /// from firing meanwhile, so the zombies must not walk on.
+    /// </summary>
+    public bool bFreeze;
 }
 
 /// <summary>

@@ -80,37 +80,194 @@ public static class TutorialLayout
         Set(step.frame[3], new Rect(x1, y0, f, y1 - y0));
         foreach (var img in step.frame) img.color = gold;
 
-        // The arrow points down onto the target from above, or up from below when the target is near the top.
         bool drag = step.content.strPointer == "drag";
-        bool above = y1 + ArrowSize.Y + 20 < H;
-        float bob = MathF.Abs(MathF.Sin(t * 3.2f)) * 18f;
-        float ax = (x0 + x1) / 2;
-        if (drag) ax += MathF.Sin(t * 1.5f) * (x1 - x0) * 0.3f;
-        float ay;
-        if (drag) ay = (y0 + y1) / 2 + ArrowSize.Y / 2 + bob * 0.5f;
-        else ay = above ? y1 + ArrowSize.Y / 2 + 8 + bob : y0 - ArrowSize.Y / 2 - 8 - bob;
+        var obstacles = Obstacles(step, hole);
         var prt = step.pointer.GetComponent<RectTransform>()!;
-        prt.anchoredPosition = new Vec2(ax, ay) - Centre;
-        prt.sizeDelta = ArrowSize;
-        step.pointer.transform.localScale = new Vec3(1, drag || above ? 1 : -1, 1);
-
-        PlaceCaption(step, hole, above && !drag, ay);
+        float bob = MathF.Abs(MathF.Sin(t * 3.2f)) * 18f;
+        Rect arrowZone;
+        if (drag)
+        {
+            // Sweeps across the middle of the field area to say "drag".
+            float ax = (x0 + x1) / 2 + MathF.Sin(t * 1.5f) * (x1 - x0) * 0.3f;
+            float ay = (y0 + y1) / 2 + ArrowSize.Y / 2 + bob * 0.5f;
+            step.pointer.sprite = TutorialArt.Arrow();
+            prt.anchoredPosition = new Vec2(ax, ay) - Centre;
+            prt.sizeDelta = ArrowSize;
+            step.pointer.transform.localScale = Vec3.One;
+            arrowZone = new Rect(x0 + (x1 - x0) * 0.2f - ArrowSize.X / 2, (y0 + y1) / 2, (x1 - x0) * 0.6f + ArrowSize.X, ArrowSize.Y + 18);
+        }
+        else
+        {
+            var side = ArrowSide(new Rect(x0, y0, x1 - x0, y1 - y0), obstacles, out arrowZone);
+            PlaceArrow(step, prt, new Rect(x0, y0, x1 - x0, y1 - y0), side, bob);
+        }
+        PlaceCaption(step, hole, arrowZone, obstacles);
     }
 
-    static void PlaceCaption(StepTutorial step, Rect hole, bool arrowAbove, float arrowY)
+    enum Side { Above, Right, Left, Below }
+
+    /// <summary>Where the arrow sits around the target (it points at it from there), with the zone its bobbing sweeps.</summary>
+    static Rect ArrowZone(Rect target, Side side)
     {
+        const float gap = 8, bob = 18;
+        float cx = target.center.X, cy = target.center.Y;
+        return side switch
+        {
+            Side.Above => new Rect(cx - ArrowSize.X / 2, target.yMax + gap, ArrowSize.X, ArrowSize.Y + bob),
+            Side.Below => new Rect(cx - ArrowSize.X / 2, target.yMin - gap - ArrowSize.Y - bob, ArrowSize.X, ArrowSize.Y + bob),
+            Side.Right => new Rect(target.xMax + gap, cy - ArrowSize.X / 2, ArrowSize.Y + bob, ArrowSize.X),
+            _ => new Rect(target.xMin - gap - ArrowSize.Y - bob, cy - ArrowSize.X / 2, ArrowSize.Y + bob, ArrowSize.X),
+        };
+    }
+
+    /// <summary>The side that covers the least of what else is on screen (labels, buttons, icons); above wins a tie.</summary>
+    static Side ArrowSide(Rect target, List<(Rect r, float w)> obstacles, out Rect zone)
+    {
+        Side best = Side.Above;
+        float bestScore = float.MaxValue;
+        zone = default;
+        foreach (var side in new[] { Side.Above, Side.Right, Side.Left, Side.Below })
+        {
+            var z = ArrowZone(target, side);
+            float score = Covered(z, obstacles) + (Inside(z) ? 0 : 1e9f) + (int)side * 200;
+            if (score < bestScore) { bestScore = score; best = side; zone = z; }
+        }
+        return best;
+    }
+
+    static void PlaceArrow(StepTutorial step, RectTransform prt, Rect target, Side side, float bob)
+    {
+        const float gap = 8;
+        bool vertical = side is Side.Above or Side.Below;
+        step.pointer.sprite = side switch
+        {
+            Side.Above => TutorialArt.Arrow(),
+            Side.Below => TutorialArt.ArrowUp(),
+            // Right of the target the arrow points left at it, and the other way round.
+            Side.Right => TutorialArt.ArrowLeft(),
+            _ => TutorialArt.ArrowRight(),
+        };
+        var size = vertical ? ArrowSize : new Vec2(ArrowSize.Y, ArrowSize.X);
+        float cx = target.center.X, cy = target.center.Y;
+        Vec2 c = side switch
+        {
+            Side.Above => new(cx, target.yMax + gap + size.Y / 2 + bob),
+            Side.Below => new(cx, target.yMin - gap - size.Y / 2 - bob),
+            Side.Left => new(target.xMin - gap - size.X / 2 - bob, cy),
+            _ => new(target.xMax + gap + size.X / 2 + bob, cy),
+        };
+        prt.anchoredPosition = c - Centre;
+        prt.sizeDelta = size;
+        step.pointer.transform.localScale = Vec3.One;
+    }
+
+    static void PlaceCaption(StepTutorial step, Rect hole, Rect arrow, List<(Rect r, float w)> obstacles)
+    {
+        // The search is not free: redo it when the target moves, and now and then for what opens around it.
+        if (step.captionFor == hole && Time.frameCount - step.captionFrame < 10) return;
+        step.captionFor = hole;
+        step.captionFrame = Time.frameCount;
         var size = step.caption.sizeDelta;
-        float half = size.Y / 2;
-        // Prefer the side away from the arrow; fall back to the other side, then to the top of the screen.
-        float below = hole.yMin - Margin - half;
-        float overArrow = (arrowAbove ? arrowY + ArrowSize.Y / 2 : hole.yMax) + Margin + half;
-        float y;
-        if (arrowAbove) y = below - half > Margin ? below : overArrow + half < H - Margin ? overArrow : H - Margin - half;
-        else y = overArrow + half < H - Margin ? overArrow : below - half > Margin ? below : H - Margin - half;
-        float x = Math.Clamp(hole.center.X, size.X / 2 + Margin, W - size.X / 2 - Margin);
-        var r = new Rect(x - size.X / 2, y - half, size.X, size.Y);
-        // A target that fills most of the screen (a field area): keep the caption in the band above it.
-        if (r.Overlaps(hole)) y = MathF.Min(H - Margin - half, MathF.Max(hole.yMax + Margin + half, H - 170 - half));
-        step.caption.anchoredPosition = new Vec2(x, y) - Centre;
+        float hw = size.X / 2, hh = size.Y / 2;
+        var centres = new List<Vec2>();
+        float[] xs =
+        {
+            Math.Clamp(hole.center.X, hw + Margin, W - hw - Margin),
+            Math.Clamp(hole.xMin + hw, hw + Margin, W - hw - Margin),
+            Math.Clamp(hole.xMax - hw, hw + Margin, W - hw - Margin),
+            W / 2,
+        };
+        float[] ys = { hole.yMin - Margin - hh, hole.yMax + Margin + hh, arrow.yMin - Margin - hh, arrow.yMax + Margin + hh, H - Margin - hh, Margin + hh };
+        foreach (var y in ys) foreach (var x in xs) centres.Add(new Vec2(x, y));
+        float cy = Math.Clamp(hole.center.Y, hh + Margin, H - hh - Margin);
+        centres.Add(new Vec2(hole.xMax + Margin + hw, cy));
+        centres.Add(new Vec2(hole.xMin - Margin - hw, cy));
+        centres.Add(new Vec2(arrow.xMax + Margin + hw, cy));
+        centres.Add(new Vec2(arrow.xMin - Margin - hw, cy));
+        // And a grid over the whole screen, for crowded screens where the free spot is not beside the target.
+        for (float y = Margin + hh; y <= H - Margin - hh; y += 30)
+            for (float x = Margin + hw; x <= W - Margin - hw; x += 30) centres.Add(new Vec2(x, y));
+
+        Vec2 best = centres[0];
+        float bestScore = float.MaxValue;
+        foreach (var c in centres)
+        {
+            var r = new Rect(c.X - hw, c.Y - hh, size.X, size.Y);
+            if (!Inside(r)) continue;
+            // Never over the target or the arrow; then as little over the rest as can be; then near the target.
+            float score = 50 * (Area(Rect.Intersect(r, hole)) + Area(Rect.Intersect(r, arrow)))
+                          + Covered(r, obstacles) + 20 * Vec2.Distance(c, hole.center);
+            if (score < bestScore) { bestScore = score; best = c; }
+        }
+        step.caption.anchoredPosition = best - Centre;
+    }
+
+    static bool Inside(Rect r) => r.xMin >= 0 && r.yMin >= 0 && r.xMax <= W && r.yMax <= H;
+
+    static float Area(Rect r) => r.width > 0 && r.height > 0 ? r.width * r.height : 0;
+
+    static float Covered(Rect r, List<(Rect r, float w)> obstacles)
+    {
+        float sum = 0;
+        foreach (var (o, w) in obstacles) sum += w * Area(Rect.Intersect(r, o));
+        return sum;
+    }
+
+    static readonly List<Selectable> s_selectables = new();
+    static readonly List<Text> s_texts = new();
+    static readonly List<Image> s_images = new();
+
+    /// <summary>
+    /// What a caption or arrow should not hide: the buttons, labels and icons on screen outside the target.
+    /// Those on a layer below the target's (the map behind an open popup) count for less.
+    /// </summary>
+    static List<(Rect r, float w)> Obstacles(StepTutorial step, Rect hole)
+    {
+        var list = new List<(Rect, float)>();
+        var own = step.transform.root;
+        int targetLayer = TargetLayer(step);
+        void Add(Component c, Rect r)
+        {
+            var root = c.transform.root;
+            if (root == own || Area(r) <= 0 || Area(r) > W * H * 0.2f) return;
+            var inHole = Rect.Intersect(r, hole);
+            if (Area(inHole) >= Area(r) * 0.8f) return;
+            var canvas = root.gameObject.GetComponent<Canvas>();
+            float w = canvas != null && canvas.sortingOrder < targetLayer ? 0.3f : 1f;
+            list.Add((r, w));
+        }
+        GameObject.FindObjectsOfType(s_selectables);
+        foreach (var s in s_selectables) if (s.GetComponent<RectTransform>() is { } rt) Add(s, rt.canvasRect);
+        GameObject.FindObjectsOfType(s_texts);
+        foreach (var tx in s_texts)
+            if (!string.IsNullOrWhiteSpace(tx.text) && tx.color.a > 0.05f && tx.GetComponent<RectTransform>() is { } rt) Add(tx, TextBox(tx, rt.canvasRect));
+        GameObject.FindObjectsOfType(s_images);
+        foreach (var im in s_images)
+        {
+            if (im.sprite == null || im.color.a < 0.1f || im.GetComponent<RectTransform>() is not { } rt) continue;
+            Add(im, rt.canvasRect);
+        }
+        return list;
+    }
+
+    /// <summary>The part of a label's rectangle its text fills, by its alignment.</summary>
+    static Rect TextBox(Text tx, Rect r)
+    {
+        var pref = tx.preferredSize;
+        float w = MathF.Min(pref.X, r.width);
+        float lines = tx.wrap && r.width > 0 ? MathF.Ceiling(pref.X / r.width) : 1;
+        float h = MathF.Min(pref.Y * MathF.Max(1, lines), r.height);
+        int col = (int)tx.alignment % 3, row = (int)tx.alignment / 3;
+        return new Rect(r.x + (r.width - w) * col * 0.5f, r.yMax - h - (r.height - h) * row * 0.5f, w, h);
+    }
+
+    /// <summary>The sorting order of the layer the target lies on (a widget's canvas; the battle field counts as the bottom).</summary>
+    static int TargetLayer(StepTutorial step)
+    {
+        var path = step.content.target.strWidget;
+        if (string.IsNullOrEmpty(path)) return int.MinValue;
+        var found = TutorialFinder.Find(path.Split('/')[0]);
+        var canvas = found?.transform.root.gameObject.GetComponent<Canvas>();
+        return canvas?.sortingOrder ?? int.MinValue;
     }
 }

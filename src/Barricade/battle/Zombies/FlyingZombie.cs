@@ -14,7 +14,7 @@ public class FlyingZombie : Zombie
     public Sprite? sprBullet;
     public float _targetXmin = -0.9f;
     public float _targetXmax = 8f;
-    public float _targetYmin = -5f;
+    public float _targetYmin = TheLevel.SpawnYMin;
     public float _targetYmax = 2.7f;
     public GameObject? _bullet;
     public Vec2 _targetposofbullet;

@@ -22,8 +22,8 @@ public class ZombieBoss : Zombie
     public string aniWalk = ZombieRig.Walk;
     public float _targetXmin = 3f;
     public float _targetXmax = 8f;
-    public float _targetYmin = -4f;
-    public float _targetYmax = 0f;
+    public float _targetYmin = TheLevel.SpawnYMin;
+    public float _targetYmax;
     public GameObject? _bullet;
     public Vec2 _targetposofbullet;
     /// <summary>This boss's projectiles: a landed one goes inactive and is fired again by a later volley.</summary>

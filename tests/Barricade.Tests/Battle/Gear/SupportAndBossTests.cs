@@ -14,6 +14,44 @@ public class SupportTests
 {
     static TheSupportManager.SupportUI.Unit Unit(SUPPORT s) => TheSupportManager.Instance!.SUPPORT_UI.GetSupportUI(s)!;
 
+    /// <summary>A battle whose first wave has begun (supports cannot be picked before).</summary>
+    static WeaponsFixture Begun()
+    {
+        var f = new WeaponsFixture(1, WEAPON.shotgun).Start();
+        f.battle.ShootStartTarget();
+        f.host.RunSeconds(0.7f);
+        Assert.True(TheSupportManager.WavesBegun);
+        return f;
+    }
+
+    [Fact]
+    public void BeforeTheFirstWave_NoSupportCanBePicked()
+    {
+        using var f = new WeaponsFixture(1, WEAPON.shotgun).Start();
+        var unit = Unit(SUPPORT.big_bomb);
+        unit.DATA!.m_data.iCurrentValue = 2;
+        unit.Use();
+        Assert.Equal(MainCode_Gameplay.INPUT_TYPE.shooting, f.Main.eInputType);
+        Assert.Equal(2, unit.DATA.m_data.iCurrentValue);
+    }
+
+    [Fact]
+    public void WhileAiming_TheMarkerFollowsThePointer_AndCancelledAimsCostNothing()
+    {
+        using var f = Begun();
+        var unit = Unit(SUPPORT.grenade);
+        unit.DATA!.m_data.iCurrentValue = 1;
+        unit.SetStatusUI();
+        unit.Use();
+        f.Move(new Vec2(1f, -1f));
+        f.host.Step();
+        var marker = TheSupportManager.Instance!.m_tranOfPointOfSupport!;
+        Assert.Equal(1f, marker.position.X, 2);
+        Assert.Equal(-1f, marker.position.Y, 2);
+        Assert.Equal(1, unit.DATA.m_data.iCurrentValue); // picked, not thrown: still in the count
+        Assert.Equal("1", unit.txtValue!.text);
+    }
+
     [Fact]
     public void ASupportWithNoItemsLeftDoesNothing()
     {
@@ -28,16 +66,15 @@ public class SupportTests
     }
 
     [Fact]
-    public void TheLastItemIsSpentAtOnceAndLandsExactlyWhereTheTouchEnds()
+    public void TheLastItemIsSpentWhenThrownAndLandsExactlyWhereTheTouchEnds()
     {
-        using var f = new WeaponsFixture(1, WEAPON.shotgun).Start();
+        using var f = Begun();
         var landed = new List<(SUPPORT s, Vec2 at)>();
         TheEventManager.OnSupportCompleted += (s, at) => landed.Add((s, at));
         var unit = Unit(SUPPORT.big_bomb);
         unit.DATA!.m_data.iCurrentValue = 1;
         unit.Use();
-        Assert.Equal(0, unit.DATA.m_data.iCurrentValue);
-        Assert.Equal("0", unit.txtValue!.text);
+        Assert.Equal(1, unit.DATA.m_data.iCurrentValue);
         Assert.Equal(MainCode_Gameplay.INPUT_TYPE.using_support, f.Main.eInputType);
         // The touch is placed, dragged far away and released there.
         var target = new Vec2(4f, -2f);
@@ -48,6 +85,8 @@ public class SupportTests
         f.Release();
         f.host.Step();
         Assert.True(TheSupportManager.Instance!.bSupporting);
+        Assert.Equal(0, unit.DATA.m_data.iCurrentValue);
+        Assert.Equal("0", unit.txtValue!.text);
         f.host.RunSeconds(2f);
         var hit = Assert.Single(landed);
         Assert.Equal(SUPPORT.big_bomb, hit.s);
@@ -72,9 +111,9 @@ public class SupportTests
     }
 
     [Fact]
-    public void ASecondSupportDuringAThrowIsSpentButNotThrown()
+    public void ASecondSupportDuringAThrowIsNeitherThrownNorSpent()
     {
-        using var f = new WeaponsFixture(1, WEAPON.shotgun).Start();
+        using var f = Begun();
         int landed = 0;
         TheEventManager.OnSupportCompleted += (_, _) => landed++;
         var grenade = Unit(SUPPORT.grenade);
@@ -92,7 +131,7 @@ public class SupportTests
         f.Release();
         f.host.Step();
         f.host.RunSeconds(2f);
-        Assert.Equal(0, grenade.DATA.m_data.iCurrentValue);
+        Assert.Equal(1, grenade.DATA.m_data.iCurrentValue);
         Assert.Equal(1, landed);
         Assert.Empty(f.host.recorder.errors);
     }
@@ -100,7 +139,7 @@ public class SupportTests
     [Fact]
     public void TheReleaseThatPicksASupportDoesNotThrowIt()
     {
-        using var f = new WeaponsFixture(1, WEAPON.shotgun).Start();
+        using var f = Begun();
         var unit = Unit(SUPPORT.grenade);
         unit.DATA!.m_data.iCurrentValue = 1;
         // Button pressed and released: the item is picked in the release frame.

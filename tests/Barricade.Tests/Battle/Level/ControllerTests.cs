@@ -37,6 +37,19 @@ public sealed class ControllerTests : IDisposable
     }
 
     [Fact]
+    public void FreezeKey_ShowsADimLayerWithItsLabel_UntilPressedAgain()
+    {
+        f.host.PressKey(KeyCode.Space);
+        Assert.Equal(0f, Time.timeScale);
+        Assert.True(f.Main.objFrozen!.activeSelf);
+        Assert.Equal("Paused \u2014 press Space", f.Main.objFrozen.GetComponentInChildren<Barricade.Engine.UI.Text>()!.text);
+        Assert.Equal(MainCode_Gameplay.GAME_STATUS.playing, f.Main.eGameStatus); // the state is not touched
+        f.host.PressKey(KeyCode.Space);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.False(f.Main.objFrozen.activeSelf);
+    }
+
+    [Fact]
     public void WaveCaption_CountsFromZero_AndTheLastWaveShowsTheBannerOnce()
     {
         Assert.Equal("WAVE: 0/2", f.Main.txtWave!.text);

@@ -183,6 +183,34 @@ public class TutorialScenarioTests
         Assert.True(checkIn.iCurrentStepIndex >= checkIn.LIST_STEP.Count);
     }
 
+    [Fact]
+    public void The_battle_stands_still_while_a_button_step_is_up_and_runs_on_once_it_is_pressed()
+    {
+        using var g = new MenuHost(withTutorial: true);
+        g.Load("Menu");
+        g.Go(TheUiManager.SCENE.Gameplay);
+        PressTarget(g, TUTORIAL.gameplay, 0);
+        PressTarget(g, TUTORIAL.gameplay, 1);
+        // The reload step: the gate keeps the player from firing, so the zombies must not walk on meanwhile.
+        WaitStep(g, TUTORIAL.gameplay, 2);
+        Assert.Equal(0f, Time.timeScale);
+        float time = Time.time;
+        g.Seconds(1f);
+        Assert.Equal(time, Time.time);
+
+        PressTarget(g, TUTORIAL.gameplay, 2);
+        g.host.Step(2);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.True(Time.time > time);
+
+        // A battle end skips the tutorial from any step: nothing stays frozen behind it.
+        WaitStep(g, TUTORIAL.gameplay, 3);
+        Assert.Equal(0f, Time.timeScale);
+        Manager.Skip();
+        g.host.Step(2);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
     [Theory]
     [InlineData(TheUiManager.POP_UP.victory)]
     [InlineData(TheUiManager.POP_UP.gameover)]
