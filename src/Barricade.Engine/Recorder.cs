@@ -10,6 +10,8 @@ public sealed class Recorder
     /// <summary>Every sound start, muted ones included.</summary>
     public readonly List<PlayedSound> soundLog = new();
     public readonly List<string> urlsOpened = new();
+    /// <summary>Plays a machine without a browser or mail handler: the opener records the address and fails.</summary>
+    public bool noUrlOpener;
     /// <summary>Free-form events posted by game code through <see cref="Record"/> (e.g. "popup:shop").</summary>
     public readonly List<string> events = new();
     public readonly List<string> warnings = new();

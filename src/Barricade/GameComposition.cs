@@ -43,6 +43,7 @@ public static class GameComposition
         typeof(MusicManager),
         typeof(BackKey),
         typeof(PopupStack),
+        typeof(LinkNote),
         typeof(TheWeaponManager),
         typeof(TheUpgradeManager),
         typeof(TheAdsManager),
@@ -134,6 +135,7 @@ public static class GameComposition
         MusicManager.Instance = null;
         TheTutorialManager.Instance = null;
         Note.Instance = null;
+        LinkNote.Instance = null;
         Note.NOTE_CONTENT = "";
 
         // battle: the level, zombies and effects, then the soldier's side and the demo

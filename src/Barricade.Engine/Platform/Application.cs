@@ -77,18 +77,28 @@ public static class Application
     public static bool isQuitRequested { get; private set; }
     public static event Action? quitting;
 
-    /// <summary>Opens http(s) and mailto addresses in the system's handler; other schemes are refused.</summary>
-    public static void OpenURL(string url)
+    /// <summary>
+    /// Opens http(s) and mailto addresses in the system's handler; other schemes are refused. False when the address
+    /// is refused or no opener could be started; an opener that starts and then finds no handler raises
+    /// <see cref="urlOpenFailed"/> a moment later.
+    /// </summary>
+    public static bool OpenURL(string url)
     {
         if (string.IsNullOrWhiteSpace(url) || !Uri.TryCreate(url, UriKind.Absolute, out var u) ||
             (u.Scheme != Uri.UriSchemeHttps && u.Scheme != Uri.UriSchemeHttp && u.Scheme != Uri.UriSchemeMailto))
         {
             Log.Warning($"OpenURL refused: not a web or mail address");
-            return;
+            return false;
         }
         urlOpened?.Invoke(url);
-        services.OpenURL(url);
+        return services.OpenURL(url);
     }
+
+    /// <summary>Raised on the main thread when the system's opener started but could not open an address.</summary>
+    public static event Action<string>? urlOpenFailed;
+
+    /// <summary>Hosts call this (on the main thread) when their opener gave up on <paramref name="url"/>.</summary>
+    public static void ReportOpenFailed(string url) => urlOpenFailed?.Invoke(url);
 
     /// <summary>Asks the host to stop after the current frame.</summary>
     public static void Quit()
@@ -105,6 +115,7 @@ public static class Application
         isQuitRequested = false;
         quitting = null;
         urlOpened = null;
+        urlOpenFailed = null;
         services = new DesktopServices();
     }
 }

@@ -72,7 +72,7 @@ public class Setting : MonoBehaviour
         {
             // The same support mail as the deposit panel's, with the player's details in its body.
             if (DepositInfoUI.Instance != null) DepositInfoUI.Instance.SendServiceEmail();
-            else Application.OpenURL(DepositInfoUI.ServiceEmailLink(PaymentConfig.Current.serverEmail));
+            else LinkNote.Open(DepositInfoUI.ServiceEmailLink(PaymentConfig.Current.serverEmail));
         }
     }
 }

@@ -154,15 +154,15 @@ public class TheUiManager : MonoBehaviour
 
     Loading? LoadingCover() => Entry(POP_UP.loading).objPopup.GetComponent<Loading>();
 
-    /// <summary>Hands a link to the system (browser or store).</summary>
-    public void LoadLink(string url) => Application.OpenURL(url);
+    /// <summary>Hands a link to the system (browser or store); says so on screen when nothing here opens it.</summary>
+    public void LoadLink(string url) => LinkNote.Open(url);
 
     /// <summary>Opens the mail composer with a bug report to the game's report address.</summary>
     public void ReportEmail()
     {
         var info = TheDataManager.Instance?.GAME_INFO;
         if (info == null) return;
-        Application.OpenURL(ReportEmailLink(info, Application.version));
+        LinkNote.Open(ReportEmailLink(info, Application.version));
     }
 
     /// <summary>The bug-report link, subject and body inserted as they are.</summary>

@@ -16,15 +16,67 @@ public static class TitleArt
 
     public static Sprite Emblem() => PictureCache.Get(EmblemName, 256, 256, DrawEmblem);
 
+    /// <summary>The backdrop's size in pixels; it is stretched over the 1920 × 1080 canvas.</summary>
+    public const int BackWidth = 960, BackHeight = 540;
+    public const float MoonX = 742, MoonY = 112, MoonRadius = 46;
+
+    /// <summary>A zombie on the horizon: feet on the ground line (backdrop pixels), size, pose.</summary>
+    public readonly record struct Walker(float x, float feetY, float scale, bool armsUp);
+
+    /// <summary>The horde, farthest first (so nearer ones draw over them).</summary>
+    public static readonly Walker[] Horde =
+    {
+        new(560, 386, 0.5f, false),
+        new(640, 392, 0.62f, true),
+        new(915, 395, 0.72f, false),
+        new(745, 402, 0.8f, false),
+        new(860, 420, 1.05f, true),
+    };
+
+    /// <summary>Lean steps of the sway, each a picture: −Leans … +Leans.</summary>
+    public const int Leans = 2;
+    /// <summary>A zombie picture's size and the height of its feet above its bottom edge, at walker scale 1.</summary>
+    public const float ZombieW = 150, ZombieH = 165, ZombieFeet = 15;
+    const float ZombieDraw = 2.1f;
+
+    /// <summary>One sway step of a zombie silhouette, drawn at twice the largest walker's size.</summary>
+    public static Sprite ZombieFrame(bool armsUp, int lean)
+    {
+        int w = (int)(ZombieW * ZombieDraw), h = (int)(ZombieH * ZombieDraw);
+        return PictureCache.Get($"title_zombie_{(armsUp ? "up" : "down")}_{lean + Leans}", w, h,
+            img => Zombie(img, 80 * ZombieDraw, (ZombieH - ZombieFeet) * ZombieDraw, ZombieDraw, armsUp, lean / (float)Leans));
+    }
+
+    /// <summary>The moon's glow at backdrop scale: soft rings around an empty middle where the moon sits.</summary>
+    public static Sprite MoonGlow() => PictureCache.Get("title_moon_glow", GlowSize, GlowSize, img =>
+    {
+        float c = GlowSize / 2f;
+        for (int i = 6; i >= 1; i--) img.FillCircle(c, c, MoonRadius + i * 14, new Color(1f, 0.9f, 0.7f, 0.035f));
+        for (int y = 0; y < GlowSize; y++)
+            for (int x = 0; x < GlowSize; x++)
+            {
+                float dx = x + 0.5f - c, dy = y + 0.5f - c;
+                if (dx * dx + dy * dy < (MoonRadius - 0.5f) * (MoonRadius - 0.5f)) img.pixels[(y * GlowSize + x) * 4 + 3] = 0;
+            }
+    });
+
+    public const int GlowSize = 264;
+
+    /// <summary>How dark the backdrop's vignette makes a point (0 none); the overlays take the same shade.</summary>
+    public static float Vignette(float x, float y)
+    {
+        float dx = (x - BackWidth / 2f) / (BackWidth / 2f), dy = (y - BackHeight / 2f) / (BackHeight / 2f);
+        return Math.Clamp((dx * dx + dy * dy - 0.45f) * 0.55f, 0, 0.55f);
+    }
+
     static void DrawBackground(PixelImage img)
     {
         int w = img.width, h = img.height;
         var rng = new Random(1234);
         img.FillGradient(0, 0, w, 330, Color.FromHex("#141A33"), Color.FromHex("#B8553A"));
         img.FillGradient(0, 330, w, h - 330, Color.FromHex("#B8553A"), Color.FromHex("#5A2A24"));
-        // Moon with a soft glow.
-        for (int i = 6; i >= 1; i--) img.FillCircle(742, 112, 46 + i * 14, new Color(1f, 0.9f, 0.7f, 0.035f));
-        img.FillCircle(742, 112, 46, Color.FromHex("#F6E7C4"));
+        // The moon (its glow is a picture of its own, which pulses).
+        img.FillCircle(MoonX, MoonY, MoonRadius, Color.FromHex("#F6E7C4"));
         img.FillCircle(728, 100, 9, new Color(0.8f, 0.7f, 0.55f, 0.5f));
         img.FillCircle(756, 128, 6, new Color(0.8f, 0.7f, 0.55f, 0.45f));
         // Stars.
@@ -38,12 +90,7 @@ public static class TitleArt
         img.FillPolygon(new[] { new Vec2(0, 430), new Vec2(w, 405), new Vec2(w, 470), new Vec2(0, 505) }, new Color(0.36f, 0.27f, 0.18f, 0.55f));
         for (int i = 0; i < 160; i++)
             img.FillCircle(rng.Next(w), 380 + rng.Next(h - 380), (float)(0.8 + rng.NextDouble() * 2), new Color(0.08f, 0.06f, 0.04f, 0.35f));
-        // Zombies shambling in from the right.
-        Zombie(img, 860, 420, 1.05f, true);
-        Zombie(img, 745, 402, 0.8f, false);
-        Zombie(img, 915, 395, 0.72f, false);
-        Zombie(img, 640, 392, 0.62f, true);
-        Zombie(img, 560, 386, 0.5f, false);
+        // The horde shambling in from the right is drawn over this picture (TitleMotion), one silhouette each.
         // Barricade: wooden spikes behind stacked sandbags.
         for (int i = 0; i < 5; i++)
         {
@@ -64,8 +111,7 @@ public static class TitleArt
         for (int y = 0; y < h; y++)
             for (int x = 0; x < w; x++)
             {
-                float dx = (x - w / 2f) / (w / 2f), dy = (y - h / 2f) / (h / 2f);
-                float v = Math.Clamp((dx * dx + dy * dy - 0.45f) * 0.55f, 0, 0.55f);
+                float v = Vignette(x, y);
                 if (v > 0) img.BlendPixel(x, y, new Color(0, 0, 0, v));
             }
     }
@@ -90,22 +136,34 @@ public static class TitleArt
         }
     }
 
-    /// <summary>A shambling silhouette with glowing eyes; <paramref name="feetY"/> is the ground line.</summary>
-    static void Zombie(PixelImage img, float x, float feetY, float s, bool armsUp)
+    /// <summary>
+    /// A shambling silhouette with glowing eyes; <paramref name="feetY"/> is the ground line. <paramref name="lean"/>
+    /// (−1 … 1) tips the body over its feet: the higher a point, the further it moves.
+    /// </summary>
+    static void Zombie(PixelImage img, float x, float feetY, float s, bool armsUp, float lean = 0f)
     {
         var body = Color.FromHex("#1C2A1A");
         var skin = Color.FromHex("#3D5A34");
         float H(float v) => v * s;
+        // x of a point at height v above the feet.
+        float X(float dx, float v) => x + H(dx) + lean * H(v) * 0.11f;
         img.FillEllipse(x, feetY + H(4), H(34), H(7), new Color(0, 0, 0, 0.4f));
-        img.DrawLine(x - H(8), feetY - H(50), x - H(16), feetY, H(12), body);
-        img.DrawLine(x + H(8), feetY - H(50), x + H(12), feetY, H(12), body);
-        img.FillRoundedRect(x - H(20), feetY - H(110), H(40), H(66), H(12), body);
-        img.DrawLine(x - H(12), feetY - H(98), x - H(52), feetY - H(armsUp ? 104 : 78), H(11), body);
-        img.DrawLine(x - H(4), feetY - H(92), x - H(46), feetY - H(armsUp ? 92 : 66), H(10), skin);
-        img.FillCircle(x - H(6), feetY - H(126), H(19), body);
-        img.FillCircle(x - H(8), feetY - H(128), H(15), skin);
-        img.FillCircle(x - H(15), feetY - H(131), H(3.2f), Color.FromHex("#FF5A3A"));
-        img.FillCircle(x - H(4), feetY - H(131), H(3.2f), Color.FromHex("#FF5A3A"));
+        img.DrawLine(X(-8, 50), feetY - H(50), x - H(16), feetY, H(12), body);
+        img.DrawLine(X(8, 50), feetY - H(50), x + H(12), feetY, H(12), body);
+        img.FillPolygon(new[]
+        {
+            new Vec2(X(-20 + 6, 110), feetY - H(110)), new Vec2(X(20 - 6, 110), feetY - H(110)),
+            new Vec2(X(20, 104), feetY - H(104)), new Vec2(X(20, 50), feetY - H(50)),
+            new Vec2(X(14, 44), feetY - H(44)), new Vec2(X(-14, 44), feetY - H(44)),
+            new Vec2(X(-20, 50), feetY - H(50)), new Vec2(X(-20, 104), feetY - H(104)),
+        }, body);
+        float up = armsUp ? 104 : 78, up2 = armsUp ? 92 : 66;
+        img.DrawLine(X(-12, 98), feetY - H(98), X(-52, up), feetY - H(up), H(11), body);
+        img.DrawLine(X(-4, 92), feetY - H(92), X(-46, up2), feetY - H(up2), H(10), skin);
+        img.FillCircle(X(-6, 126), feetY - H(126), H(19), body);
+        img.FillCircle(X(-8, 128), feetY - H(128), H(15), skin);
+        img.FillCircle(X(-15, 131), feetY - H(131), H(3.2f), Color.FromHex("#FF5A3A"));
+        img.FillCircle(X(-4, 131), feetY - H(131), H(3.2f), Color.FromHex("#FF5A3A"));
     }
 
     static void DrawEmblem(PixelImage img)

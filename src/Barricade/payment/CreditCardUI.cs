@@ -329,7 +329,7 @@ public sealed class CreditCardUI : InstanceMonoBase<CreditCardUI>
                 {
                     IsBrowserMode = true;
                     PendingOrders.Instance?.Remember(d.order_no ?? "", PendingOrder.PayCenter, commodity);
-                    Application.OpenURL(d.url!);
+                    LinkNote.Open(d.url!);
                 }
                 else
                 {

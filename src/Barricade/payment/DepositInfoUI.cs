@@ -128,10 +128,31 @@ public sealed class DepositInfoUI : InstanceMonoBase<DepositInfoUI>
     public void Show(Commodity commodity)
     {
         this.commodity = commodity;
-        SetStatus(null);
         panel.SetActive(true);
+        ShowAvailability();
         OnRefreshUI();
     }
+
+    /// <summary>
+    /// Without payment settings neither channel can work here: both show the kit's disabled state and the notice
+    /// line says why from the moment the panel opens.
+    /// </summary>
+    private void ShowAvailability()
+    {
+        bool live = PaymentConfig.Current.IsValid;
+        foreach (var b in new[] { OnPaypal, OnCredit })
+        {
+            b.interactable = live;
+            // The kit greys the pill; its label and picture go grey with it, so the button reads as off.
+            var icon = b.transform.Find("Icon")?.GetComponent<Image>();
+            if (icon != null) icon.color = live ? Color.white : DisabledIcon;
+            var label = b.transform.Find("Label")?.GetComponent<Text>();
+            if (label != null) label.color = live ? Color.white : Palette.Grey;
+        }
+        SetStatus(live ? null : StatusUnavailable);
+    }
+
+    static readonly Color DisabledIcon = new(0.55f, 0.55f, 0.55f, 0.85f);
 
     public void OnRefreshUI() => UpdateUI();
 
@@ -369,7 +390,7 @@ public sealed class DepositInfoUI : InstanceMonoBase<DepositInfoUI>
 
     public void OnContactUsBtn() => SendServiceEmail();
 
-    public void SendServiceEmail() => Application.OpenURL(ServiceEmailLink(FunctionDefine.Instance?.serverEmail ?? PaymentConfig.Current.serverEmail));
+    public void SendServiceEmail() => LinkNote.Open(ServiceEmailLink(FunctionDefine.Instance?.serverEmail ?? PaymentConfig.Current.serverEmail));
 
     /// <summary>The contact mail address with the player's details, spaces and line breaks escaped.</summary>
     public static string ServiceEmailLink(string serverEmail)

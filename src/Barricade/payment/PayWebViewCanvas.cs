@@ -180,7 +180,7 @@ public sealed class PayWebViewCanvas : InstanceMonoBase<PayWebViewCanvas>
     /// <summary>The page in the system browser, which the game cannot watch: the player commits by hand.</summary>
     internal void OpenInSystemBrowser(PayWebViewParams param, bool safe)
     {
-        if (safe) Application.OpenURL(param.url);
+        if (safe) LinkNote.Open(param.url);
         devPanel.SetActive(true);
         pageArea.SetActive(false);
         if_order_id.text = param.order_id;
@@ -415,7 +415,7 @@ public sealed class PayWebViewCanvas : InstanceMonoBase<PayWebViewCanvas>
         string url = if_url.text.Trim();
         if (!IsHttps(url)) return;
         if (webView != null) webView.Load(url);
-        else Application.OpenURL(url);
+        else LinkNote.Open(url);
     }
 
     public void OnBack() => webView?.GoBack();

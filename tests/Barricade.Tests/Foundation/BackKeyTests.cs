@@ -78,7 +78,8 @@ public sealed class BackKeyTests : IDisposable
 
         g.Ui.ShowPopup(POP.setting);
         g.Ui.ShowPopup(POP.about_us);
-        g.host.Step();
+        // Several frames: the covered close button must stay put away, not only on the first one.
+        g.host.Step(5);
         var settingClose = g.Ui.LIST_POP_UP[(int)POP.setting].objPopup.transform.Find("Board")!.Find("Close")!;
         var settingRibbon = g.Ui.LIST_POP_UP[(int)POP.setting].objPopup.transform.Find("Board")!.Find("Ribbon")!;
         var aboutClose = g.Ui.LIST_POP_UP[(int)POP.about_us].objPopup.transform.Find("Board")!.Find("Close")!;

@@ -78,6 +78,59 @@ public sealed class DialogTests : IDisposable
         Assert.StartsWith(url, Assert.Single(_game.recorder.urlsOpened));
     }
 
+    [Theory]
+    [InlineData("Social", "NO BROWSER", LinkNote.NoBrowser, "https://barricade.example/community")]
+    [InlineData("MoreGames", "NO BROWSER", LinkNote.NoBrowser, "https://barricade.example/more-games")]
+    [InlineData("Report", "NO MAIL APP", LinkNote.NoMailApp, "bugs@barricade.example")]
+    [InlineData("ContactUs", "NO MAIL APP", LinkNote.NoMailApp, "support@barricade.example")]
+    public void Without_a_browser_or_mail_app_a_link_says_so_and_copies_the_address(string button, string title, string message, string copied)
+    {
+        _game.recorder.noUrlOpener = true;
+        Clipboard.text = "";
+        var s = Dialog<Setting>(POP_UP.setting);
+        _game.host.ClickWidget(s.transform.Find("Board")!.Find("Links")!.Find(button)!.gameObject);
+        _game.host.Step();
+        var note = LinkNote.Instance!;
+        Assert.True(note.isShowing);
+        Assert.Equal(title, note.txtTitle!.text);
+        Assert.Equal(message, note.txtMessage!.text);
+        // Over the settings board: the top popup, whose close button Escape reaches.
+        Assert.Same(note.objNote!.transform, BackKey.TopPopup(out _));
+        Assert.Same(note.buClose, BackKey.Top());
+        Assert.Equal("", Clipboard.text);
+        Click(note.buCopy);
+        Assert.Equal(copied, Clipboard.text);
+        Assert.Equal(message + LinkNote.Copied, note.txtMessage.text);
+        _game.host.PressKey(KeyCode.Escape);
+        _game.host.Step();
+        Assert.False(note.isShowing);
+        Assert.True(_game.ui.isShowing(POP_UP.setting));
+    }
+
+    [Fact]
+    public void An_opener_that_gives_up_later_brings_the_note_for_that_address_only()
+    {
+        var s = Dialog<Setting>(POP_UP.setting);
+        Click(s.buLikeUs);
+        var note = LinkNote.Instance!;
+        Assert.False(note.isShowing);
+        Application.ReportOpenFailed("https://elsewhere.example/");   // not opened by the game
+        Assert.False(note.isShowing);
+        Application.ReportOpenFailed("https://barricade.example/store/android");
+        Assert.True(note.isShowing);
+        Click(note.buCopy);
+        Assert.Equal("https://barricade.example/store/android", Clipboard.text);
+    }
+
+    [Fact]
+    public void With_an_opener_no_note_shows()
+    {
+        var s = Dialog<Setting>(POP_UP.setting);
+        Click(s.buSocial);
+        _game.host.Step();
+        Assert.False(LinkNote.Instance!.isShowing);
+    }
+
     [Fact]
     public void Note_for_missing_gems_offers_the_shop()
     {

@@ -1,4 +1,5 @@
 using Barricade.Engine;
+using Barricade.Engine.UI;
 using Barricade.Foundation;
 
 namespace Barricade.Tests.Foundation;
@@ -26,6 +27,40 @@ public sealed class TitleSceneTests : IDisposable
         Assert.Equal("ui_click_next", _game.recorder.soundsPlayed[0]);
         _game.FinishSceneChange();
         Assert.Equal("LevelSelection", SceneManager.activeSceneName);
+    }
+
+    [Fact]
+    public void The_horde_walks_towards_the_barricade_and_comes_back_from_the_right_and_the_title_settles_in()
+    {
+        var canvas = GameObject.Find("MenuCanvas")!.transform;
+        var walkers = Enumerable.Range(0, canvas.childCount).Select(canvas.GetChild)
+            .Where(t => t.name == "Zombie").Select(t => t.GetComponent<RectTransform>()!).ToList();
+        Assert.Equal(TitleArt.Horde.Length, walkers.Count);
+        var start = walkers.Select(w => w.anchoredPosition.X).ToList();
+        var glow = GameObject.Find("MoonGlow")!.GetComponent<Image>()!;
+        var glowAlphas = new HashSet<float>();
+        for (int i = 0; i < 20; i++) { _game.host.RunSeconds(0.1f); glowAlphas.Add(glow.color.a); }
+        for (int i = 0; i < walkers.Count; i++) Assert.True(walkers[i].anchoredPosition.X < start[i], $"walker {i} did not move");
+        Assert.True(glowAlphas.Count > 5, "the glow does not pulse");
+
+        // The farthest walker is nearest the sandbags: it fades out there and walks in again from the right.
+        var far = walkers[0];
+        var image = far.GetComponent<Image>()!;
+        bool faded = false;
+        for (int i = 0; i < 200 && far.anchoredPosition.X < 900; i++)
+        {
+            _game.host.RunSeconds(0.5f);
+            faded |= image.color.a < 0.5f;
+        }
+        Assert.True(faded);
+        Assert.True(far.anchoredPosition.X > 900, "the walker did not come back from the right");
+
+        // The menu is long up by now: the title rests at full size, the play button too.
+        var menu = GameObject.FindObjectOfType<MainCode_Menu>()!;
+        Assert.True(menu.objLogo!.activeSelf);
+        var title = menu.objLogo.transform.Find("Title")!;
+        Assert.Equal(1f, title.localScale.X, 3);
+        Assert.Equal(1f, menu.buPlay!.transform.parent!.localScale.X, 3);
     }
 
     [Fact]

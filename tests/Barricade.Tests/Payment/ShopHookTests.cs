@@ -57,24 +57,29 @@ public sealed class ShopHookTests : IDisposable
     }
 
     [Fact]
-    public void Without_payment_settings_both_channels_say_unavailable_and_start_nothing()
+    public void Without_payment_settings_both_channels_are_disabled_with_the_reason_from_the_start()
     {
         Assert.False(PaymentConfig.Current.IsValid);
         TheUiManager.Instance!.ShowPopup(TheUiManager.POP_UP.shop);
         _host.Step();
         _host.ClickWidget(GameObject.FindObjectOfType<Shop>()!.LIST_IAP_GEM[0].buBuy!.gameObject);
         var deposit = DepositInfoUI.Instance!;
-
+        Assert.True(deposit.isShowing);
+        // Before any press: the reason is on the panel and neither channel is live.
+        Assert.True(deposit.text_status!.transform.parent!.gameObject.activeSelf);
+        Assert.Equal(DepositInfoUI.StatusUnavailable, deposit.text_status.text);
         foreach (var button in new[] { deposit.OnPaypal, deposit.OnCredit })
         {
+            Assert.False(button.interactable);
             _host.ClickWidget(button.gameObject);
             _host.Step(5);
             Assert.True(deposit.isShowing);
-            Assert.True(deposit.text_status!.transform.parent!.gameObject.activeSelf);
             Assert.Equal(DepositInfoUI.StatusUnavailable, deposit.text_status.text);
             Assert.Null(DepositInfoUI.chargeCreateResponse);
             Assert.False(CreditCardUI.Instance!.isShowing);
         }
+        Assert.True(deposit.closeBtn.interactable);
+        Assert.True(deposit.contactUsBtn.interactable);
     }
 
     [Fact]

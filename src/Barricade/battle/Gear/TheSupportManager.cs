@@ -10,7 +10,8 @@ namespace Barricade.Battle.Gear;
 /// <summary>
 /// Support panel, placement marker and throw: a support button picks an item and switches touches to placement
 /// (the marker follows the pointer); the release throws it at the marked point, and only the throw spends it.
-/// Nothing can be picked before the first wave has begun.
+/// While the start target stands, only a throw that starts the battle is made (a big bomb, a grenade within reach of
+/// the target); freeze and poison cannot be picked then, and a grenade placed out of reach stays in the count.
 /// </summary>
 public class TheSupportManager : MonoBehaviour
 {
@@ -37,13 +38,13 @@ public class TheSupportManager : MonoBehaviour
                 SetStatusUI();
             }
 
-            /// <summary>Picks the item (when one is left and the waves have begun) and switches the touch to placement.</summary>
+            /// <summary>Picks the item (when one is left, and before the battle only one that can start it) and switches the touch to placement.</summary>
             public void Use()
             {
                 if (DATA == null || DATA.m_data.iCurrentValue == 0) return;
                 var main = MainCode_Gameplay.Instance;
                 if (main == null) return;
-                if (!WavesBegun)
+                if (StartLevel.Live != null && !StartLevel.CanStart(eSupport))
                 {
                     GearSound.Play(TheSoundManager.SOUND.ui_cannot);
                     return;
@@ -96,8 +97,13 @@ public class TheSupportManager : MonoBehaviour
 
     public static TheSupportManager? Instance;
 
-    /// <summary>The first wave has begun (the start target alone cannot be bombed away).</summary>
+    /// <summary>The first wave has begun.</summary>
     public static bool WavesBegun => TheLevel.Instance != null && TheLevel.Instance.iCurrentWave >= 0;
+
+    /// <summary>Marker tint (faded grey) while a throw placed here would be refused: out of the start target's reach.</summary>
+    public static readonly Color MarkerRefused = new(0.6f, 0.6f, 0.6f, 0.45f);
+    public static readonly Color MarkerNormal = new(1f, 1f, 1f, 0.85f);
+    SpriteRenderer? _markerRenderer;
 
     public Camera? m_MainCamera;
     public Soldier? MAIN_SOLDIER;
@@ -158,14 +164,22 @@ public class TheSupportManager : MonoBehaviour
                 m_tranOfPointOfSupport.position = new Vec3(vInputOfPlayer.X, vInputOfPlayer.Y, 0f);
                 m_tranOfPointOfSupport.localScale = Vec3.One;
             }
+            TintMarker();
         }
         else if (GearInput.GetMouseButtonUp() && _placing)
         {
             _placing = false;
             main.eInputType = MainCode_Gameplay.INPUT_TYPE.shooting;
             if (m_tranOfPointOfSupport != null) m_tranOfPointOfSupport.localScale = new Vec3(1.7f, 1.7f, 1f);
+            // Before the battle only a throw that starts it is made; a refused one keeps the item.
+            if (StartLevel.Live is { } target && !target.WouldStart(eCurrentSupport, vInputOfPlayer))
+            {
+                GearSound.Play(TheSoundManager.SOUND.ui_cannot);
+                if (m_tranOfPointOfSupport != null) m_tranOfPointOfSupport.position = Parked;
+                TintMarker();
+            }
             // A throw already in flight keeps the field: this item stays in the count.
-            if (!bSupporting)
+            else if (!bSupporting)
             {
                 SUPPORT_UI.GetSupportUI(eCurrentSupport)?.Spend();
                 StartSupport(eCurrentSupport);
@@ -190,6 +204,19 @@ public class TheSupportManager : MonoBehaviour
         var p = PointerWorld();
         m_tranOfPointOfSupport.position = new Vec3(p.X, p.Y, 0f);
         m_tranOfPointOfSupport.localScale = Vec3.One;
+        TintMarker(p);
+    }
+
+    void TintMarker() => TintMarker(vInputOfPlayer);
+
+    /// <summary>Red while a throw at <paramref name="at"/> would be refused, so the player sees where the start target can be reached.</summary>
+    void TintMarker(Vec2 at)
+    {
+        if (m_tranOfPointOfSupport == null) return;
+        _markerRenderer ??= m_tranOfPointOfSupport.gameObject.GetComponent<SpriteRenderer>();
+        if (_markerRenderer == null) return;
+        bool refused = StartLevel.Live is { } target && !target.WouldStart(eCurrentSupport, at);
+        _markerRenderer.color = refused ? MarkerRefused : MarkerNormal;
     }
 
     public void StartSupport(TheEnumManager.SUPPORT s) => StartCoroutine(IeStartSupport(s));

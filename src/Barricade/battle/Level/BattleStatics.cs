@@ -11,6 +11,7 @@ public static class BattleStatics
     {
         MainCode_Gameplay.Instance = null;
         TheLevel.Instance = null;
+        StartLevel.ResetLive();
         TheZombieManager.Instance = null;
         TheObjectPoolingManager.Instance = null;
         TheEffectManager.Instance = null;

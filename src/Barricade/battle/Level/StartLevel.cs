@@ -17,14 +17,21 @@ public class StartLevel : MonoBehaviour
 
     public const float ShotReach = 2.0f, GrenadeReach = 4.0f;
 
+    /// <summary>The target while it stands in the field, that is until the battle has been started.</summary>
+    public static StartLevel? Live { get; private set; }
+
+    internal static void ResetLive() => Live = null;
+
     protected override void OnEnable()
     {
+        Live = this;
         TheEventManager.OnBulletCompleted += BeginLevel;
         TheEventManager.OnSupportCompleted += TheEventManager_OnSupportCompleted;
     }
 
     protected override void OnDisable()
     {
+        if (Live == this) Live = null;
         TheEventManager.OnBulletCompleted -= BeginLevel;
         TheEventManager.OnSupportCompleted -= TheEventManager_OnSupportCompleted;
     }
@@ -43,15 +50,30 @@ public class StartLevel : MonoBehaviour
     {
         var p = transform.position;
         _dis = Vec2.Distance(new Vec2(p.X, p.Y), _pos);
-        switch (_support)
-        {
-            case SUPPORT.big_bomb:
-                LoadWave();
-                break;
-            case SUPPORT.grenade:
-                if (_dis <= GrenadeReach) LoadWave();
-                break;
-        }
+        if (Starts(_support, _dis)) LoadWave();
+    }
+
+    /// <summary>Whether a support landing <paramref name="distance"/> from the target starts the battle: a big bomb anywhere, a grenade within reach; freeze and poison never.</summary>
+    public static bool Starts(SUPPORT support, float distance) => support switch
+    {
+        SUPPORT.big_bomb => true,
+        SUPPORT.grenade => distance <= GrenadeReach,
+        _ => false,
+    };
+
+    /// <summary>Whether a support of this kind can start the battle at all.</summary>
+    public static bool CanStart(SUPPORT support) => Starts(support, 0f);
+
+    /// <summary>Whether the support, landing at <paramref name="at"/>, would start the battle.</summary>
+    public bool WouldStart(SUPPORT support, Vec2 at)
+    {
+        var p = transform.position;
+        return Starts(support, Vec2.Distance(new Vec2(p.X, p.Y), at));
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Live == this) Live = null;
     }
 
     public void ShowHpBar()

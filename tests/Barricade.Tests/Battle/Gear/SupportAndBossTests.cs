@@ -24,15 +24,48 @@ public class SupportTests
         return f;
     }
 
-    [Fact]
-    public void BeforeTheFirstWave_NoSupportCanBePicked()
+    [Theory]
+    [InlineData(SUPPORT.freeze)]
+    [InlineData(SUPPORT.poison)]
+    public void BeforeTheBattle_ASupportThatCannotStartItCannotBePicked(SUPPORT s)
     {
         using var f = new WeaponsFixture(1, WEAPON.shotgun).Start();
-        var unit = Unit(SUPPORT.big_bomb);
+        var unit = Unit(s);
         unit.DATA!.m_data.iCurrentValue = 2;
         unit.Use();
         Assert.Equal(MainCode_Gameplay.INPUT_TYPE.shooting, f.Main.eInputType);
         Assert.Equal(2, unit.DATA.m_data.iCurrentValue);
+        Assert.Equal(TheSoundManager.SOUND.ui_cannot, f.battle.game.sounds[^1]);
+    }
+
+    /// <summary>The start target stands at (1.5, 0): a grenade within 4 of it or a big bomb anywhere starts the battle.</summary>
+    [Theory]
+    [InlineData(SUPPORT.grenade, 5.4f, 0f, true)]     // 3.9 from the target
+    [InlineData(SUPPORT.grenade, 1.5f, -2.5f, true)]
+    [InlineData(SUPPORT.grenade, -3f, 0f, false)]     // 4.5 away: refused, kept
+    [InlineData(SUPPORT.big_bomb, -4f, -2f, true)]    // far from the target: still starts it
+    public void BeforeTheBattle_OnlyAThrowThatStartsItIsMade(SUPPORT s, float x, float y, bool starts)
+    {
+        using var f = new WeaponsFixture(1, WEAPON.shotgun).Start();
+        var landed = new List<SUPPORT>();
+        TheEventManager.OnSupportCompleted += (k, _) => landed.Add(k);
+        var unit = Unit(s);
+        unit.DATA!.m_data.iCurrentValue = 2;
+        unit.Use();
+        Assert.Equal(MainCode_Gameplay.INPUT_TYPE.using_support, f.Main.eInputType);
+        f.Press(new Vec2(x, y));
+        f.host.Step();
+        var marker = TheSupportManager.Instance!.m_tranOfPointOfSupport!.gameObject.GetComponent<SpriteRenderer>()!;
+        Assert.Equal(starts ? TheSupportManager.MarkerNormal : TheSupportManager.MarkerRefused, marker.color);
+        f.Release();
+        f.host.Step();
+        Assert.Equal(MainCode_Gameplay.INPUT_TYPE.shooting, f.Main.eInputType);
+        Assert.Equal(starts ? 1 : 2, unit.DATA.m_data.iCurrentValue);
+        f.host.RunSeconds(2.5f);
+        Assert.Equal(starts ? new[] { s } : Array.Empty<SUPPORT>(), landed);
+        Assert.Equal(starts, StartLevel.Live == null);
+        Assert.Equal(starts, TheSupportManager.WavesBegun);
+        if (!starts) Assert.Contains(TheSoundManager.SOUND.ui_cannot, f.battle.game.sounds);
     }
 
     [Fact]
