@@ -23,7 +23,7 @@ public static class EffectPrefabs
         POOLING_OBJECT.bullet_of_shotgun => 20,
         POOLING_OBJECT.exploison_bullet => 20,
         POOLING_OBJECT.text_blood => 30,
-        POOLING_OBJECT.smock_of_bazoka => 64, // rockets and a frog boss's shots trail smoke at once
+        POOLING_OBJECT.smock_of_bazoka => 64, // two rockets' trails; a boss adds its shots' (ZombieBoss.PrepareShots)
         POOLING_OBJECT.blood_of_zombie => 15,
         POOLING_OBJECT.zombie_blood_exploison => 15,
         POOLING_OBJECT.bullet_of_zombie => 10,
