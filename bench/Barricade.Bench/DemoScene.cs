@@ -75,7 +75,7 @@ public static class DemoScene
         host.StepOnce();
         for (int i = 0; i < 3; i++) host.RunFrame();
         host.RunFrame(path);
-        Console.WriteLine($"demo frame saved to {path}");
+        Console.WriteLine($"demo frame saved to {path}; fill {host.lastFill:F2}x the {w}x{h} screen");
         return 0;
     }
 }

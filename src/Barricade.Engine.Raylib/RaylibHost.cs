@@ -21,7 +21,14 @@ public sealed class RaylibHost : EngineHost, IDisposable
     private bool open;
     private int ownerThread;
     private int appliedFps;
-    private long updateTicks, drawTicks, openedAt;
+    private long updateTicks, drawTicks, openedAt, releasedAtLastCollect;
+    // Per drawn frame, for the exit log: the whole frame (input to buffer swap) and the fill as screens.
+    private readonly List<float> frameMs = new(4096), fill = new(4096);
+
+    /// <summary>A frame cap that wins over <see cref="Time.targetFrameRate"/> (<c>--fps</c>; 0 = none).</summary>
+    public int? fpsOverride;
+    /// <summary>Pixels filled by the last drawn frame ÷ screen pixels.</summary>
+    public double lastFill { get; private set; }
 
     public RaylibHost() : base(new SystemClock()) { }
 
@@ -98,7 +105,8 @@ public sealed class RaylibHost : EngineHost, IDisposable
             if (focused != Application.isFocused) Log.Info(focused ? "window focused: resuming" : "window lost focus: pausing");
             SetFocus(focused);
         }
-        if (Time.targetFrameRate != appliedFps) appliedFps = Time.targetFrameRate;
+        int wanted = fpsOverride ?? Time.targetFrameRate;
+        if (wanted != appliedFps) appliedFps = wanted;
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Tick();
         audio?.Update();
@@ -106,16 +114,47 @@ public sealed class RaylibHost : EngineHost, IDisposable
         renderer!.CollectTextures();
         RL.BeginDrawing();
         RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        renderer!.pixelsFilled = 0;
+        renderer!.SetClip(null);
         Draw(renderer!);
         renderer!.SetClip(null);
         if (screenshotPath is not null) SaveScreenshot(screenshotPath);
         long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         RL.EndDrawing();
+        long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
         input!.Sample();
-        framesDrawn++;
+        // Pixel buffers let go after upload are large objects, which only a full collection hands back: once enough
+        // piled up (a scene's pictures), collect them now rather than keep them until the heap grows.
+        if (renderer!.releasedBytes - releasedAtLastCollect > 8 << 20)
+        {
+            releasedAtLastCollect = renderer!.releasedBytes;
+            System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        }
+        if (framesDrawn++ == 0)
+            Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "window: first frame {0:F3} s after process start",
+                (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds));
         updateTicks += t1 - t0;
         drawTicks += t2 - t1;
+        // Full-screen clears are not counted: they are a memory fill, not rasterised.
+        lastFill = renderer!.pixelsFilled / Math.Max(1, RL.GetScreenWidth() * RL.GetScreenHeight());
+        frameMs.Add((float)((t3 - t0) * 1000.0 / System.Diagnostics.Stopwatch.Frequency));
+        fill.Add((float)lastFill);
         WaitForNextFrame();
+    }
+
+    /// <summary>The frame-time percentiles (input to buffer swap, so rasterising is in) and the fill, for the exit log.</summary>
+    public string FrameSummary()
+    {
+        if (frameMs.Count == 0) return "no frames";
+        var t = frameMs.ToArray();
+        var f = fill.ToArray();
+        Array.Sort(t);
+        Array.Sort(f);
+        float P(float[] a, double p) => a[Math.Clamp((int)Math.Ceiling(p * a.Length) - 1, 0, a.Length - 1)];
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        return string.Format(inv, "frame ms p50 {0:F2} p95 {1:F2} p99 {2:F2} max {3:F2}; fill {4:F2}x screen median, {5:F2}x max",
+            P(t, 0.5), P(t, 0.95), P(t, 0.99), t[^1], P(f, 0.5), f[^1]);
     }
 
     /// <summary>
@@ -161,7 +200,7 @@ public sealed class RaylibHost : EngineHost, IDisposable
         {
             double secs = System.Diagnostics.Stopwatch.GetElapsedTime(openedAt).TotalSeconds;
             double f = System.Diagnostics.Stopwatch.Frequency / 1000.0;
-            Log.Info($"window: {framesDrawn} frames in {secs:F1} s ({framesDrawn / secs:F1} fps); per frame {updateTicks / f / framesDrawn:F2} ms steps, {drawTicks / f / framesDrawn:F2} ms drawing");
+            Log.Info($"window: {framesDrawn} frames in {secs:F1} s ({framesDrawn / secs:F1} fps); per frame {updateTicks / f / framesDrawn:F2} ms steps, {drawTicks / f / framesDrawn:F2} ms drawing (before the swap); {FrameSummary()}");
         }
         PlayerPrefs.SaveIfDirty();
         AudioSystem.Use(new SilentAudioBackend());
@@ -187,8 +226,10 @@ public sealed class RaylibHost : EngineHost, IDisposable
         ResetStatics();
         catchHookExceptions = true;
         CommandLine.ApplyShared(o);
-        using var host = new RaylibHost();
-        host.Open();
+        using var host = new RaylibHost { fpsOverride = o.fps };
+        host.Open(targetFps: o.fps ?? 60);
+        // The game's window is the process's only drawing backend: cached pictures live on as their GPU copies.
+        host.renderer!.releasePixels = true;
         start(o);
         host.StepOnce();
         var clock = System.Diagnostics.Stopwatch.StartNew();

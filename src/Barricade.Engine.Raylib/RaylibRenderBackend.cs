@@ -14,6 +14,11 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private readonly RaylibFonts fonts = new();
     private readonly TextureUploads<Raylib_cs.Texture2D> textures = new(new Device());
     private bool clipping;
+    private ERect clip;
+
+    /// <summary>Pixels covered by this frame's draw calls so far (each call's area inside the screen and the clip); the
+    /// host reads it after each frame as a multiple of the screen (fill is most of a software-rendered frame).</summary>
+    public double pixelsFilled;
 
     private static Raylib_cs.Color C(EColor c) => new(c.R8, c.G8, c.B8, c.A8);
     private static Rectangle R(ERect r) => new(r.x, r.y, r.width, r.height);
@@ -21,6 +26,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     public void SetClip(ERect? r)
     {
         if (clipping) { RL.EndScissorMode(); clipping = false; }
+        clip = r ?? new ERect(0, 0, RL.GetScreenWidth(), RL.GetScreenHeight());
         // No scissor for the whole screen: each scissor change flushes the batch.
         if (r is ERect c && !(c.x <= 0 && c.y <= 0 && c.xMax >= RL.GetScreenWidth() && c.yMax >= RL.GetScreenHeight()))
         {
@@ -33,23 +39,49 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     public void Clear(ERect r, EColor c)
     {
         if (r.x <= 0 && r.y <= 0 && r.xMax >= RL.GetScreenWidth() && r.yMax >= RL.GetScreenHeight()) RL.ClearBackground(C(c));
-        else RL.DrawRectangleRec(R(r), C(c));
+        else { RL.DrawRectangleRec(R(r), C(c)); Count(r); }
     }
 
-    public void DrawTexture(ETexture t, ERect src, ERect dest, Vec2 origin, float rotation, EColor tint) =>
+    public void DrawTexture(ETexture t, ERect src, ERect dest, Vec2 origin, float rotation, EColor tint)
+    {
         RL.DrawTexturePro(Native(t), R(src), R(dest), origin, rotation, C(tint));
+        // Rotated quads are counted whole (they are small); upright ones only inside the clip.
+        if (rotation == 0) Count(new ERect(dest.x - origin.X, dest.y - origin.Y, dest.width, dest.height));
+        else pixelsFilled += MathF.Abs(dest.width * dest.height);
+    }
 
-    public void FillRect(ERect r, EColor c) => RL.DrawRectangleRec(R(r), C(c));
+    public void FillRect(ERect r, EColor c) { RL.DrawRectangleRec(R(r), C(c)); Count(r); }
 
-    public void DrawLine(Vec2 a, Vec2 b, float thickness, EColor c) => RL.DrawLineEx(a, b, thickness, C(c));
+    public void DrawLine(Vec2 a, Vec2 b, float thickness, EColor c)
+    {
+        RL.DrawLineEx(a, b, thickness, C(c));
+        pixelsFilled += Vec2.Distance(a, b) * thickness;
+    }
 
-    public void DrawText(string text, Vec2 topLeft, float sizePx, bool bold, EColor c) =>
-        RL.DrawTextEx(fonts.Get(sizePx, bold), text, new Vec2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y)), sizePx, 0, C(c));
+    public void DrawText(string text, Vec2 topLeft, float sizePx, bool bold, EColor c)
+    {
+        var font = fonts.Get(sizePx, bold);
+        RL.DrawTextEx(font, text, new Vec2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y)), sizePx, 0, C(c));
+        // The glyph quads: about the text's measured box.
+        var size = RL.MeasureTextEx(font, text, sizePx, 0);
+        Count(new ERect(topLeft.X, topLeft.Y, size.X, size.Y));
+    }
+
+    private void Count(ERect r)
+    {
+        float x0 = MathF.Max(MathF.Min(r.x, r.xMax), clip.x), x1 = MathF.Min(MathF.Max(r.x, r.xMax), clip.xMax);
+        float y0 = MathF.Max(MathF.Min(r.y, r.yMax), clip.y), y1 = MathF.Min(MathF.Max(r.y, r.yMax), clip.yMax);
+        if (x1 > x0 && y1 > y0) pixelsFilled += (x1 - x0) * (y1 - y0);
+    }
 
     public Vec2 MeasureText(string text, float sizePx, bool bold) => RL.MeasureTextEx(fonts.Get(sizePx, bold), text, sizePx, 0);
 
     /// <summary>The uploaded texture, uploading (or re-uploading) when needed.</summary>
     internal Raylib_cs.Texture2D Native(ETexture t) => textures.Get(t);
+
+    /// <summary>See <see cref="TextureUploads{THandle}.releasePixels"/>.</summary>
+    public bool releasePixels { get => textures.releasePixels; set => textures.releasePixels = value; }
+    public long releasedBytes => textures.releasedBytes;
 
     /// <summary>Frees the GPU copies of textures that were released, replaced or collected; once a frame.</summary>
     public void CollectTextures() => textures.Collect();
@@ -67,7 +99,9 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         public Raylib_cs.Texture2D Upload(ETexture t)
         {
             var img = t.image;
-            fixed (byte* p = img.pixels)
+            // Pixels let go after an earlier upload cannot come back: a transparent picture of the size, not a crash.
+            var pixels = img.hasPixels ? img.pixels : new byte[img.width * img.height * 4];
+            fixed (byte* p = pixels)
             {
                 var image = new Image { Data = p, Width = img.width, Height = img.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
                 var tex = RL.LoadTextureFromImage(image);
@@ -84,6 +118,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
         public void Update(Raylib_cs.Texture2D tex, ETexture t)
         {
+            if (!t.image.hasPixels) return;
             fixed (byte* p = t.image.pixels) RL.UpdateTexture(tex, p);
             if (t.mipmaps && t.filterMode != FilterMode.Point) RL.GenTextureMipmaps(ref tex);
         }

@@ -5,7 +5,7 @@ namespace Barricade.Engine;
 
 /// <summary>
 /// Parses the shared options — the engine's own (<c>--data-dir</c>, <c>--headless</c>, <c>--frames</c>, <c>--seconds</c>,
-/// <c>--screenshot</c>, <c>--scene</c>, <c>--seed</c>) plus those the product adds through <see cref="HostOptions.options"/> —
+/// <c>--fps</c>, <c>--screenshot</c>, <c>--scene</c>, <c>--seed</c>) plus those the product adds through <see cref="HostOptions.options"/> —
 /// and a subcommand's own. Both "--name value" and "--name=value" are accepted. Anything unknown or malformed is a
 /// <see cref="CommandLineException"/>.
 /// </summary>
@@ -18,6 +18,7 @@ public static class CommandLine
         new CommandLineOption("headless", false, "      run without a window (silent, no drawing)"),
         new CommandLineOption("frames", true, "N     stop after N frames", v => PositiveInt(v)),
         new CommandLineOption("seconds", true, "S     stop after S seconds of real time (at most a day)", v => float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && f > 0 && f <= MaxSeconds ? null : "must be a positive number of seconds, at most 86400 (a day)"),
+        new CommandLineOption("fps", true, "N     window frame cap (0: none, for measuring; the game's own cap otherwise)", v => int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n >= 0 ? null : "must be 0 or a positive integer"),
         new CommandLineOption("screenshot", true, "FILE  save the last drawn frame as PNG before exiting"),
         new CommandLineOption("scene", true, "NAME  start straight into a scene"),
         new CommandLineOption("seed", true, "N     seed every random source", v => int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out _) ? null : "must be an integer"),
@@ -103,6 +104,7 @@ public static class CommandLine
             case "headless": o.headless = true; break;
             case "frames": o.frames = int.Parse(v!, inv); break;
             case "seconds": o.seconds = float.Parse(v!, inv); break;
+            case "fps": o.fps = int.Parse(v!, inv); break;
             case "screenshot": o.screenshot = v; break;
             case "scene": o.scene = v; break;
             case "seed": o.seed = int.Parse(v!, inv); break;

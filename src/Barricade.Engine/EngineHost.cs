@@ -75,6 +75,17 @@ public abstract class EngineHost
     /// <summary>Draws every camera and canvas through <paramref name="backend"/>.</summary>
     public void Draw(IRenderBackend backend) => FrameRenderer.Draw(backend);
 
+    /// <summary>
+    /// What a drawn frame does to the drawing lists without drawing: drops the places of renderers, cameras and canvases
+    /// that went away. A host that draws rarely (a headless run nobody looks at) calls it now and then so they do not grow.
+    /// </summary>
+    public void Tidy()
+    {
+        World.renderers.Compact();
+        World.cameras.Compact();
+        UI.UISystem.canvases.Compact();
+    }
+
     /// <summary>Window focus changed: <c>OnApplicationPause(!focused)</c> goes to every live component.</summary>
     public void SetFocus(bool focused)
     {

@@ -10,6 +10,8 @@ public sealed class GameObject
     public string tag = "Untagged";
     public readonly Transform transform;
     internal readonly List<Component> components = new(4);
+    /// <summary>Components with a trigger hook: the contact stage reads it for every shape every step.</summary>
+    internal int triggerHooks;
     internal bool activeSelfFlag = true, activeInHier, destroyed, pendingDestroy, dormant, keptOnLoad;
     public readonly int instanceId;
 
@@ -68,6 +70,7 @@ public sealed class GameObject
         if (destroyed) throw new InvalidOperationException($"AddComponent on destroyed object '{name}'");
         c.Attach(this);
         components.Add(c);
+        if (c.hooks.trigger) triggerHooks++;
         if (activeInHier) c.Activate();
     }
 
@@ -300,7 +303,7 @@ public sealed class GameObject
     internal void RemoveComponentNow(Component c)
     {
         c.RunDestroy();
-        components.Remove(c);
+        if (components.Remove(c) && c.hooks.trigger) triggerHooks--;
     }
 
     public static bool operator ==(GameObject? a, GameObject? b)

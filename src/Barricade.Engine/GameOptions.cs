@@ -7,6 +7,8 @@ public sealed class GameOptions
     public bool headless;
     public int? frames;
     public float? seconds;
+    /// <summary>Window frame cap that overrides the game's (<c>--fps</c>; 0 draws as fast as it can).</summary>
+    public int? fps;
     public string? screenshot;
     public string? scene;
     public int? seed;

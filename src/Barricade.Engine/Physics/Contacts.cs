@@ -30,39 +30,21 @@ internal static class Contacts
             minX = new float[order.Length];
             listens = new bool[order.Length];
         }
-        int m = 0;
+        int m = 0, listeners = 0;
         for (int i = 0; i < n; i++)
         {
             if (list[i] is not { } c) continue;
             boxes[i] = c.bounds;
-            listens[i] = HasTriggerHook(c.owner);
+            bool l = listens[i] = c.owner is { triggerHooks: > 0 };
+            if (l) listeners++;
             order[m] = i;
             minX[m] = boxes[i].x;
             m++;
         }
-        // Sweep along x: after sorting by left edge, a shape only meets those that start before it ends.
-        Array.Sort(minX, order, 0, m);
-        for (int p = 0; p < m; p++)
-        {
-            int i = order[p];
-            var a = list[i]!;
-            Rect ab = boxes[i];
-            for (int q = p + 1; q < m; q++)
-            {
-                int j = order[q];
-                Rect bb = boxes[j];
-                if (bb.x > ab.xMax) break;
-                // A pair nobody on either side listens to can report nothing (a crowd of zombies touching each other).
-                if (!listens[i] && !listens[j]) continue;
-                var b = list[j]!;
-                if (ReferenceEquals(a.owner, b.owner)) continue;
-                if (ab.y > bb.yMax || ab.yMax < bb.y) continue;
-                if (!a.Overlaps(b)) continue;
-                long key = Key(a.id, b.id);
-                current.Add(key);
-                if (!previous.Contains(key)) entered.Add(i < j ? (i, j) : (j, i));
-            }
-        }
+        // A crowd sits in a narrow band of x, so the sweep walks most pairs of it although almost none has a listener;
+        // while few shapes listen, each listener is tested against every shape instead.
+        if (listeners * 8 <= m) PairsOfListeners(list, n);
+        else Sweep(list, m);
         // New contacts are reported in list order, as a plain pair loop would find them.
         if (entered.Count > 1) entered.Sort();
         for (int k = 0; k < entered.Count; k++) events.Add((list[entered[k].i]!, list[entered[k].j]!, true));
@@ -84,12 +66,53 @@ internal static class Contacts
         events.Clear();
     }
 
-    private static bool HasTriggerHook(GameObject? g)
+    private static void Sweep(HookList<Collider2D> list, int m)
     {
-        if (g is null) return false;
-        var comps = g.components;
-        for (int i = 0; i < comps.Count; i++) if (comps[i].hooks.trigger) return true;
-        return false;
+        // After sorting by left edge, a shape only meets those that start before it ends.
+        Array.Sort(minX, order, 0, m);
+        for (int p = 0; p < m; p++)
+        {
+            int i = order[p];
+            Rect ab = boxes[i];
+            for (int q = p + 1; q < m; q++)
+            {
+                int j = order[q];
+                Rect bb = boxes[j];
+                if (bb.x > ab.xMax) break;
+                // A pair nobody on either side listens to can report nothing (a crowd of zombies touching each other).
+                if (!listens[i] && !listens[j]) continue;
+                Test(list, i, j, ab, bb);
+            }
+        }
+    }
+
+    private static void PairsOfListeners(HookList<Collider2D> list, int n)
+    {
+        for (int i = 0; i < n; i++)
+        {
+            if (!listens[i] || list[i] is null) continue;
+            Rect ab = boxes[i];
+            for (int j = 0; j < n; j++)
+            {
+                // A pair of listeners is tested once, from its first member.
+                if (j == i || (listens[j] && j < i) || list[j] is null) continue;
+                Rect bb = boxes[j];
+                if (bb.x > ab.xMax || bb.xMax < ab.x) continue;
+                Test(list, i, j, ab, bb);
+            }
+        }
+    }
+
+    private static void Test(HookList<Collider2D> list, int i, int j, Rect ab, Rect bb)
+    {
+        if (ab.y > bb.yMax || ab.yMax < bb.y) return;
+        var a = list[i]!;
+        var b = list[j]!;
+        if (ReferenceEquals(a.owner, b.owner)) return;
+        if (!a.Overlaps(b)) return;
+        long key = Key(a.id, b.id);
+        current.Add(key);
+        if (!previous.Contains(key)) entered.Add(i < j ? (i, j) : (j, i));
     }
 
     private static Collider2D? Find(int id)

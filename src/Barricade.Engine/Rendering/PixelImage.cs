@@ -15,8 +15,14 @@ public readonly record struct Rim(Color color, float width)
 public sealed class PixelImage
 {
     public readonly int width, height;
-    /// <summary>RGBA bytes, row by row from the top.</summary>
-    public readonly byte[] pixels;
+    /// <summary>RGBA bytes, row by row from the top; empty once <see cref="ReleasePixels"/> let them go.</summary>
+    public byte[] pixels { get; private set; }
+
+    /// <summary>False once the pixels were let go (the picture lives on as its GPU copy only).</summary>
+    public bool hasPixels => pixels.Length != 0;
+
+    /// <summary>Lets the pixel buffer go; anything that reads or draws into the picture afterwards fails.</summary>
+    public void ReleasePixels() => pixels = Array.Empty<byte>();
 
     public PixelImage(int width, int height)
     {
@@ -66,9 +72,16 @@ public sealed class PixelImage
     private static byte Mix(float s, byte d, float sa, float keep, float inv) =>
         (byte)(Math.Clamp((s * sa + d * (1f / 255f) * keep) * inv, 0, 1) * 255 + 0.5f);
 
+    /// <summary>
+    /// Nobody will look at a picture in this process (a headless run made for its report): the drawing helpers keep
+    /// every size and skip the painting, which is most of such a run's start.
+    /// </summary>
+    public static bool blind;
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public PixelImage Fill(Color c)
     {
+        if (blind) return this;
         for (int y = 0; y < height; y++) for (int x = 0; x < width; x++) SetPixel(x, y, c);
         return this;
     }
@@ -135,6 +148,7 @@ public sealed class PixelImage
     private PixelImage Fill<T>(float x0, float y0, float x1, float y1, T shape, Color c, Rim rim, Color? bottom, float top, float bottomY)
         where T : struct, IShape
     {
+        if (blind) return this;
         float ow = rim.width > 0 ? rim.width : 0;
         int ix0 = Math.Max(0, (int)MathF.Floor(x0 - ow) - 1), iy0 = Math.Max(0, (int)MathF.Floor(y0 - ow) - 1);
         int ix1 = Math.Min(width - 1, (int)MathF.Ceiling(x1 + ow) + 1), iy1 = Math.Min(height - 1, (int)MathF.Ceiling(y1 + ow) + 1);
@@ -275,6 +289,7 @@ public sealed class PixelImage
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public PixelImage FillGlow(float cx, float cy, float r, Color c)
     {
+        if (blind) return this;
         int x0 = Math.Max(0, (int)(cx - r)), x1 = Math.Min(width - 1, (int)(cx + r) + 1);
         int y0 = Math.Max(0, (int)(cy - r)), y1 = Math.Min(height - 1, (int)(cy + r) + 1);
         for (int y = y0; y <= y1; y++)
@@ -312,6 +327,7 @@ public sealed class PixelImage
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public PixelImage FillGradient(int x, int y, int w, int h, Color top, Color bottom, bool horizontal = false)
     {
+        if (blind) return this;
         for (int j = 0; j < h; j++)
             for (int i = 0; i < w; i++)
             {
@@ -325,6 +341,7 @@ public sealed class PixelImage
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public PixelImage ShadeVertical(float topFactor, float bottomFactor)
     {
+        if (blind) return this;
         for (int y = 0; y < height; y++)
         {
             float k = topFactor + (bottomFactor - topFactor) * (height <= 1 ? 0 : y / (float)(height - 1));
@@ -341,6 +358,7 @@ public sealed class PixelImage
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public PixelImage Outline(Color c, int thickness = 2)
     {
+        if (blind) return this;
         if (thickness <= 0) return this;
         var src = (byte[])pixels.Clone();
         var d2 = SquaredDistanceToOpaque(src);
@@ -422,6 +440,7 @@ public sealed class PixelImage
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public PixelImage Blit(PixelImage src, int x, int y)
     {
+        if (blind) return this;
         for (int j = 0; j < src.height; j++)
             for (int i = 0; i < src.width; i++) BlendPixel(x + i, y + j, src.GetPixel(i, j));
         return this;

@@ -14,6 +14,8 @@ public sealed class SpriteRenderer : Renderer
     {
         var s = sprite;
         if (s is null || color.a <= 0) return;
+        // Transparent margins cost fill and show nothing; a fill bar keeps its whole width.
+        if (drawMode == SpriteDrawMode.Simple) s = s.trimmed;
         float sx = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12), sy = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
         bool mirrored = m.M11 * m.M22 - m.M12 * m.M21 < 0;
         float rot = MathF.Atan2(m.M12, m.M11) * Mathf.Rad2Deg;

@@ -11,6 +11,11 @@ public sealed class Texture2D
     public FilterMode filterMode = FilterMode.Bilinear;
     /// <summary>Build mipmaps and filter trilinearly: for pictures drawn well below their size. Costs fill rate on software renderers.</summary>
     public bool mipmaps;
+    /// <summary>
+    /// A picture drawn once and never changed (a cached picture): a backend that keeps its own copy may let the pixels go
+    /// once uploaded (<see cref="TextureUploads{THandle}.releasePixels"/>).
+    /// </summary>
+    public bool releasePixelsOnUpload;
     /// <summary>Counts <see cref="Apply"/> calls: a GPU copy of an older version is out of date.</summary>
     public int version { get; private set; } = 1;
     /// <summary>The GPU copy, if a backend holds one.</summary>

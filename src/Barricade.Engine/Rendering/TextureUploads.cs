@@ -19,6 +19,16 @@ public sealed class TextureUploads<THandle> : IDisposable
     private readonly List<Slot> slots = new();
     private bool disposed;
 
+    /// <summary>
+    /// Let the pixels of textures marked <see cref="Texture2D.releasePixelsOnUpload"/> go once uploaded: the window keeps
+    /// no second copy of every cached picture in memory. Only for a backend that is the process's one drawing backend
+    /// (a second one would have nothing to upload).
+    /// </summary>
+    public bool releasePixels;
+
+    /// <summary>Bytes of pixels let go so far (the host may ask the collector to hand them back).</summary>
+    public long releasedBytes { get; private set; }
+
     public TextureUploads(ITextureDevice<THandle> device) => this.device = device ?? throw new ArgumentNullException(nameof(device));
 
     /// <summary>GPU copies currently held (released ones count until the next <see cref="Collect"/>).</summary>
@@ -47,6 +57,11 @@ public sealed class TextureUploads<THandle> : IDisposable
         };
         slots.Add(fresh);
         texture.upload = fresh;
+        if (releasePixels && texture.releasePixelsOnUpload && texture.version == 1 && texture.image.hasPixels)
+        {
+            releasedBytes += texture.image.pixels.Length;
+            texture.image.ReleasePixels();
+        }
         return fresh.handle;
     }
 

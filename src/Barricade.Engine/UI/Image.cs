@@ -29,6 +29,14 @@ public sealed class Image : Graphic
             if (rr > ar) { float w = r.height * ar; r = new Rect(r.x + (r.width - w) / 2, r.y, w, r.height); }
             else { float h = r.width / ar; r = new Rect(r.x, r.y + (r.height - h) / 2, r.width, h); }
         }
+        if (fill >= 1f && sprite.trimmed is { } t && !ReferenceEquals(t, sprite))
+        {
+            // Only the visible box of the picture, at its place in the widget's rect.
+            float kx = r.width / src.width, ky = r.height / src.height;
+            var part = new Rect(r.x + (t.rect.x - src.x) * kx, r.y + (t.rect.y - src.y) * ky, t.rect.width * kx, t.rect.height * ky);
+            b.DrawTexture(sprite.texture, t.rect, part, Vec2.Zero, 0, c);
+            return;
+        }
         src.width *= fill;
         b.DrawTexture(sprite.texture, src, new Rect(r.x, r.y, r.width * fill, r.height), Vec2.Zero, 0, c);
     }

@@ -84,9 +84,26 @@ public static class PictureCache
     /// <summary>Keeps a drawn sprite's pixels and layout under <paramref name="name"/> and registers it with this host.</summary>
     public static Sprite Keep(string name, Sprite sprite)
     {
+        sprite.texture.releasePixelsOnUpload = true;
         lock (s_lock) s_entries[name] = new Entry(sprite.texture.image, sprite.rect, sprite.pivot, sprite.pixelsPerUnit);
         Sprites.Register(name, sprite);
         return sprite;
+    }
+
+    /// <summary>
+    /// Keeps picture <paramref name="name"/> read from the disk layer, or painted by <paramref name="paint"/> (and
+    /// written there) when the disk has none of this build; the pivot is in pixels from the top-left (null: centred).
+    /// For pictures whose size only their painting knows.
+    /// </summary>
+    public static Sprite KeepPainted(string name, Func<PixelImage> paint, float? pivotX = null, float? pivotY = null, float pixelsPerUnit = 100f)
+    {
+        var img = ReadCached(name, null, null);
+        if (img == null)
+        {
+            img = paint();
+            WriteCached(name, img);
+        }
+        return Keep(name, img, pivotX ?? img.width / 2f, pivotY ?? img.height / 2f, pixelsPerUnit);
     }
 
     /// <summary>Keeps <paramref name="image"/> as picture <paramref name="name"/>; the pivot is in pixels from the top-left.</summary>
@@ -102,7 +119,7 @@ public static class PictureCache
 
     static Sprite Register(string name, Entry e)
     {
-        var s = Sprite.Create(new Texture2D(e.image, name), e.rect, e.pivot, e.pixelsPerUnit);
+        var s = Sprite.Create(new Texture2D(e.image, name) { releasePixelsOnUpload = true }, e.rect, e.pivot, e.pixelsPerUnit);
         Sprites.Register(name, s);
         return s;
     }
@@ -119,15 +136,19 @@ public static class PictureCache
     static string? CachePath(string name) =>
         folder == null ? null : Path.Combine(folder, name + "." + BuildId + ".rgba");
 
-    static PixelImage? ReadCached(string name, int w, int h)
+    /// <summary>The picture on disk; of exactly <paramref name="w"/>×<paramref name="h"/> when they are given, else of the size its header says.</summary>
+    static PixelImage? ReadCached(string name, int? w, int? h)
     {
         string? path = CachePath(name);
         if (path == null || Barricade.Engine.Platform.FileProbe.Kind(path) != Barricade.Engine.Platform.FileKind.Regular) return null;
         try
         {
             byte[] bytes = File.ReadAllBytes(path);
-            if (bytes.Length != 8 + w * h * 4 || BitConverter.ToInt32(bytes, 0) != w || BitConverter.ToInt32(bytes, 4) != h) return null;
-            var img = new PixelImage(w, h);
+            if (bytes.Length < 8) return null;
+            int fw = BitConverter.ToInt32(bytes, 0), fh = BitConverter.ToInt32(bytes, 4);
+            if ((w is int ww && fw != ww) || (h is int hh && fh != hh) || fw <= 0 || fh <= 0 || fw > 8192 || fh > 8192) return null;
+            if (bytes.Length != 8 + (long)fw * fh * 4) return null;
+            var img = new PixelImage(fw, fh);
             Buffer.BlockCopy(bytes, 8, img.pixels, 0, img.pixels.Length);
             return img;
         }
@@ -138,7 +159,7 @@ public static class PictureCache
     static void WriteCached(string name, PixelImage img)
     {
         string? path = CachePath(name);
-        if (path == null) return;
+        if (path == null || PixelImage.blind) return;
         try
         {
             Directory.CreateDirectory(folder!);

@@ -28,15 +28,20 @@ public sealed class ContactTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
-    [InlineData(7)]
-    [InlineData(8)]
-    public void Sweep_ReportsExactlyThePairsABruteForceCheckFinds(int seed)
+    [InlineData(1, 0)]
+    [InlineData(2, 0)]
+    [InlineData(3, 0)]
+    [InlineData(4, 0)]
+    [InlineData(5, 0)]
+    [InlineData(6, 0)]
+    [InlineData(7, 0)]
+    [InlineData(8, 0)]
+    // 0: two in three shapes listen; N: one in N (few listeners: each listener is tested against every shape instead of the sweep).
+    [InlineData(9, 12)]
+    [InlineData(10, 12)]
+    [InlineData(11, 30)]
+    [InlineData(12, 30)]
+    public void Sweep_ReportsExactlyThePairsABruteForceCheckFinds(int seed, int listenOneIn)
     {
         var rng = new Random(seed);
         var shapes = new List<Collider2D>();
@@ -56,7 +61,7 @@ public sealed class ContactTests : IDisposable
                 if (rng.Next(5) == 0) c.offset = new Vec2((float)rng.NextDouble() - 0.5f, (float)rng.NextDouble() - 0.5f);
                 shapes.Add(c);
             }
-            if (rng.Next(3) != 0) g.AddComponent<ContactLog>(); // some listen, some do not
+            if (listenOneIn == 0 ? rng.Next(3) != 0 : rng.Next(listenOneIn) == 0) g.AddComponent<ContactLog>(); // some listen, some do not
             objects.Add(g);
         }
         ContactLog.log.Clear();

@@ -41,6 +41,28 @@ public sealed class PictureCacheTests : IDisposable
     }
 
     [Fact]
+    public void PictureOfItsOwnSize_IsPaintedOnce_ThenReadFromDiskWithItsSizeAndPivot()
+    {
+        string name = "test_gear_" + Guid.NewGuid().ToString("N");
+        int paints = 0;
+        PixelImage Paint() { paints++; return new PixelImage(24, 10).FillRect(2, 2, 20, 6, Color.green); }
+        var first = PictureCache.KeepPainted(name, Paint, 4, 8);
+        PictureCache.Forget(name);
+        Sprites.Reset();
+        var again = PictureCache.KeepPainted(name, Paint, 4, 8);
+        Assert.Equal(1, paints);
+        Assert.Equal((24, 10), (again.texture.width, again.texture.height));
+        Assert.Equal(first.pivot, again.pivot);
+        Assert.Equal(first.texture.image.pixels, again.texture.image.pixels);
+        // A truncated file is painted anew, not read.
+        string file = Directory.GetFiles(_folder, name + ".*.rgba").Single();
+        File.WriteAllBytes(file, File.ReadAllBytes(file)[..100]);
+        PictureCache.Forget(name);
+        PictureCache.KeepPainted(name, Paint);
+        Assert.Equal(2, paints);
+    }
+
+    [Fact]
     public void FileOfAnotherBuildOrSize_IsNotRead_AndOldBuildsArePruned()
     {
         string name = "test_stale_" + Guid.NewGuid().ToString("N");

@@ -24,6 +24,17 @@ public static class GearSprites
         return PictureCache.Keep(name, p, pivotX, pivotY, pixelsPerUnit);
     }
 
+    /// <summary>
+    /// Registers sprite <paramref name="name"/> from the picture cache's disk layer, painting it only when the disk has
+    /// none of this build (painting every gear picture was a sixth of the start-up); the pivot is in pixels from the
+    /// top-left, centred when not given.
+    /// </summary>
+    public static Sprite Register(string name, Func<PixelImage> paint, float? pivotX = null, float? pivotY = null, float pixelsPerUnit = 100f)
+    {
+        if (!s_painted.Contains(name)) s_painted.Add(name);
+        return PictureCache.KeepPainted(name, paint, pivotX, pivotY, pixelsPerUnit);
+    }
+
     /// <summary>Registers with a centred pivot.</summary>
     public static Sprite Register(string name, PixelImage p, float pixelsPerUnit = 100f) =>
         Register(name, p, p.width / 2f, p.height / 2f, pixelsPerUnit);

@@ -45,42 +45,53 @@ public static class WeaponArt
         }
         _painted = true;
         foreach (WEAPON w in Enum.GetValues<WEAPON>()) RegisterGun(w);
-        GearSprites.Register("muzzle_flash", BulletDrawings.Flash(), 4, 24);
-        GearSprites.Register("soldier_torso", SoldierDrawings.Torso(), 40, 58);
-        GearSprites.Register("soldier_head", SoldierDrawings.Head(), 34, 66);
-        GearSprites.Register("soldier_leg_front", SoldierDrawings.Leg(false), 18, 8);
-        GearSprites.Register("soldier_leg_back", SoldierDrawings.Leg(true), 18, 8);
-        GearSprites.Register("soldier_throw_arm", SoldierDrawings.ThrowArm(), 60, 66);
+        GearSprites.Register("muzzle_flash", BulletDrawings.Flash, 4, 24);
+        GearSprites.Register("soldier_torso", SoldierDrawings.Torso, 40, 58);
+        GearSprites.Register("soldier_head", SoldierDrawings.Head, 34, 66);
+        GearSprites.Register("soldier_leg_front", () => SoldierDrawings.Leg(false), 18, 8);
+        GearSprites.Register("soldier_leg_back", () => SoldierDrawings.Leg(true), 18, 8);
+        GearSprites.Register("soldier_throw_arm", SoldierDrawings.ThrowArm, 60, 66);
         foreach (SUPPORT s in Enum.GetValues<SUPPORT>())
         {
-            GearSprites.Register("support_" + s, SupportDrawings.Item(s, s == SUPPORT.big_bomb ? 96 : 64));
-            GearSprites.Register("icon_support_" + s, SupportDrawings.Item(s, 128));
+            var k = s;
+            GearSprites.Register("support_" + s, () => SupportDrawings.Item(k, k == SUPPORT.big_bomb ? 96 : 64));
+            GearSprites.Register("icon_support_" + s, () => SupportDrawings.Item(k, 128));
         }
-        GearSprites.Register("support_marker", SupportDrawings.Marker());
+        GearSprites.Register("support_marker", SupportDrawings.Marker);
         foreach (DEFENSE d in Enum.GetValues<DEFENSE>())
         {
+            var k = d;
             for (int st = 0; st < 3; st++)
-                GearSprites.Register($"defense_{d}_{st}", DefenseDrawings.Barricade(d, st));
-            var icon = DefenseDrawings.Barricade(d, 0);
-            GearSprites.Register("icon_defense_" + d, icon.Crop(0, 0, icon.width, 260));
+            {
+                int stage = st;
+                GearSprites.Register($"defense_{d}_{st}", () => DefenseDrawings.Barricade(k, stage));
+            }
+            GearSprites.Register("icon_defense_" + d, () =>
+            {
+                var icon = DefenseDrawings.Barricade(k, 0);
+                return icon.Crop(0, 0, icon.width, 260);
+            });
         }
-        GearSprites.Register("boss_bullet_stone", BossDrawings.Stone());
-        GearSprites.Register("boss_bullet_fire", BossDrawings.FireShell());
-        GearSprites.Register("boss_bullet_barrel", BossDrawings.ToxicBarrel());
-        GearSprites.Register("zombie_spit", BossDrawings.Spit());
+        GearSprites.Register("boss_bullet_stone", BossDrawings.Stone);
+        GearSprites.Register("boss_bullet_fire", BossDrawings.FireShell);
+        GearSprites.Register("boss_bullet_barrel", BossDrawings.ToxicBarrel);
+        GearSprites.Register("zombie_spit", BossDrawings.Spit);
         RegisterPrefabs();
     }
 
     static void RegisterGun(WEAPON w)
     {
-        var hand = SoldierDrawings.Hand(w, HandW, HandH, HandSx, HandSy, GunScale);
-        GearSprites.Register("hand_" + w, hand, HandSx, HandSy);
-        var icon = new PixelImage(256, 128);
-        GunDrawings.Draw(icon, w, IconGrip(w), 78, IconScale(w), rimWidth: 3f);
-        GearSprites.Register("icon_gun_" + w, icon);
-        GearSprites.Register("icon_gun_" + w + "_gray", icon.Greyed());
-        GearSprites.Register("shell_" + w, ShellDrawings.Shell(w), 0, ShellDrawings.Height / 2f);
-        GearSprites.Register("bullet_" + w, BulletDrawings.Bullet(w));
+        GearSprites.Register("hand_" + w, () => SoldierDrawings.Hand(w, HandW, HandH, HandSx, HandSy, GunScale), HandSx, HandSy);
+        PixelImage Icon()
+        {
+            var icon = new PixelImage(256, 128);
+            GunDrawings.Draw(icon, w, IconGrip(w), 78, IconScale(w), rimWidth: 3f);
+            return icon;
+        }
+        var colour = GearSprites.Register("icon_gun_" + w, Icon);
+        GearSprites.Register("icon_gun_" + w + "_gray", () => colour.texture.image.Greyed());
+        GearSprites.Register("shell_" + w, () => ShellDrawings.Shell(w), 0, ShellDrawings.Height / 2f);
+        GearSprites.Register("bullet_" + w, () => BulletDrawings.Bullet(w));
     }
 
     static float IconScale(WEAPON w) => w switch

@@ -23,7 +23,7 @@ public static class EffectPrefabs
         POOLING_OBJECT.bullet_of_shotgun => 20,
         POOLING_OBJECT.exploison_bullet => 20,
         POOLING_OBJECT.text_blood => 30,
-        POOLING_OBJECT.smock_of_bazoka => 40,
+        POOLING_OBJECT.smock_of_bazoka => 64, // two rockets' trails; a boss adds its shots' (ZombieBoss.PrepareShots)
         POOLING_OBJECT.blood_of_zombie => 15,
         POOLING_OBJECT.zombie_blood_exploison => 15,
         POOLING_OBJECT.bullet_of_zombie => 10,
@@ -120,9 +120,8 @@ public static class EffectPrefabs
             fb.duration = 0.5f;
             fb.fadeOut = true;
             fb.randomRotation = false;
-            var life = o.AddComponent<TimeLife>();
-            life.eType = TimeLife.TYPE.Destroy;
-            life.fTimeLife = 0.5f;
+            // Retired, not destroyed: the pooling manager shows the same flash again.
+            o.AddComponent<TimeLife>().fTimeLife = 0.5f;
             return o;
         });
     }

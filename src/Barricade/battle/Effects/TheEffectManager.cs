@@ -82,8 +82,8 @@ public class TheEffectManager : MonoBehaviour
             case SUPPORT.big_bomb:
                 BattleSound.Play(TheSoundManager.SOUND.sfx_explosion_bigbomb);
                 EffectCamera.Instance?.ShakingCamera(EffectCamera.LEVEL.level_6);
-                var flash = TheObjectPoolingManager.Instance?.prefabWhitOfBigBom;
-                if (flash != null) GameObject.Instantiate(flash, Vec3.Zero);
+                var pm = TheObjectPoolingManager.Instance;
+                pm?.Show(pm.prefabWhitOfBigBom, Vec3.Zero);
                 break;
         }
     }

@@ -104,7 +104,7 @@ public sealed class DefenseSystems
             _ => pools.preabFireOfHome_level3,
         };
         // The fire templates place their flames along the home themselves.
-        if (prefab != null) GameObject.Instantiate(prefab, Vec3.Zero);
+        pools.Show(prefab, Vec3.Zero);
     }
 
     public float GetCurrentDefense() => fCurrentDefense;
@@ -119,8 +119,8 @@ public sealed class DefenseSystems
     }
 
     // Captions by points left, for this battle's total: attacks come every frame in a crowd, and the same
-    // few hundred values repeat, so each caption is built once.
-    readonly Dictionary<int, string> _captions = new();
+    // few hundred values repeat, so each caption is built once (an array: no table growing mid-battle).
+    string?[] _captions = Array.Empty<string?>();
     int _captionTotal = -1;
 
     string HpText()
@@ -128,12 +128,11 @@ public sealed class DefenseSystems
         int total = (int)fTotalDefense, current = (int)fCurrentDefense;
         if (total != _captionTotal)
         {
-            _captions.Clear();
+            _captions = new string?[Math.Clamp(total + 1, 0, 1 << 16)];
             _captionTotal = total;
         }
-        if (_captions.TryGetValue(current, out string? text)) return text;
-        text = $"{current}/{total}";
-        if (_captions.Count < 8192) _captions[current] = text;
+        if ((uint)current < (uint)_captions.Length) return _captions[current] ??= $"{current}/{total}";
+        string text = $"{current}/{total}";
         return text;
     }
 }

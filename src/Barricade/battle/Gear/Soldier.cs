@@ -146,6 +146,10 @@ public class Soldier : MonoBehaviour
     {
         var manager = TheWeaponManager.Instance;
         if (manager == null || manager.LIST_EQUIPED_WEAPON.Count == 0) return;
-        WEAPON_MANAGER.ChooseWeapon(manager.LIST_EQUIPED_WEAPON[0].m_data.eWeapon);
+        var first = manager.LIST_EQUIPED_WEAPON[0].m_data.eWeapon;
+        // Already in hand (the first gun is the empty one, held on): choosing it again every frame only repeated
+        // the change events and built its bullet's sprite name anew.
+        if (WEAPON_MANAGER.CURRENT_GUN_DATA?.m_data.eWeapon == first && WEAPON_MANAGER.CURRENT_WEAPON != null) return;
+        WEAPON_MANAGER.ChooseWeapon(first);
     }
 }

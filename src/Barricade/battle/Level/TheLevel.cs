@@ -88,8 +88,35 @@ public class TheLevel : MonoBehaviour
         LEVEL_DATA.sprBackground ??= BattleArt.Get(LEVEL_DATA.strBackground);
         LEVEL_DATA.sprBackgroundFrame ??= BattleArt.Get(LEVEL_DATA.strBackgroundFrame);
         if (LEVEL_DATA.eBoss is ZOMBIE boss) LEVEL_DATA.prefabBoss ??= ZombiePrefabs.Get(boss);
-        if (BACKGROUND_FRAME != null) BACKGROUND_FRAME.sprite = LEVEL_DATA.sprBackgroundFrame;
+        PrepareBoss();
+        if (BACKGROUND_FRAME != null) ShowFrame(BACKGROUND_FRAME, LEVEL_DATA.sprBackgroundFrame);
         if (BACKGROUND != null) BACKGROUND.sprite = LEVEL_DATA.sprBackground;
+    }
+
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Sprite, Sprite[]> s_frameParts = new();
+
+    /// <summary>
+    /// The foreground frame is mostly transparent (only its top, right and bottom edges show) and covers the screen:
+    /// drawn whole it doubled the frame's fill. It is drawn as its visible strips, the first on the frame's own
+    /// renderer, the others on child renderers of the same order.
+    /// </summary>
+    static void ShowFrame(SpriteRenderer frame, Sprite? sprite)
+    {
+        var parts = sprite == null ? Array.Empty<Sprite>() : s_frameParts.GetValue(sprite, s => s.VisibleParts());
+        frame.sprite = parts.Length > 0 ? parts[0] : null;
+        var t = frame.transform;
+        for (int i = 1; i < parts.Length; i++)
+        {
+            var strip = i - 1 < t.childCount ? t.GetChild(i - 1).GetComponent<SpriteRenderer>() : null;
+            if (strip == null)
+            {
+                strip = new GameObject("FrameStrip", t).AddComponent<SpriteRenderer>();
+                strip.sortingOrder = frame.sortingOrder;
+            }
+            strip.sprite = parts[i];
+        }
+        for (int i = parts.Length - 1; i < t.childCount; i++)
+            if (i >= 0 && t.GetChild(i).GetComponent<SpriteRenderer>() is { } extra) extra.sprite = null;
     }
 
     /// <summary>
@@ -206,12 +233,36 @@ public class TheLevel : MonoBehaviour
         }
     }
 
+    /// <summary>The level's boss, built at load under an inactive holder (nothing of it wakes) until it comes.</summary>
+    GameObject? _bossWaiting;
+
+    /// <summary>
+    /// Builds the boss, its art and its projectiles now: built when it first appeared, they made one step of the
+    /// battle several milliseconds long and allocated a megabyte.
+    /// </summary>
+    private void PrepareBoss()
+    {
+        if (LEVEL_DATA.prefabBoss == null || _bossWaiting != null) return;
+        var holder = new GameObject("BossWaiting", transform);
+        holder.SetActive(false);
+        _bossWaiting = GameObject.Instantiate(LEVEL_DATA.prefabBoss, TheObjectPoolingManager.ParkedPosition, holder.transform);
+        if (LEVEL_DATA.eBoss is ZOMBIE kind) _bossWaiting.GetComponent<ZombieBoss>()?.PrepareShots(kind);
+    }
+
     private void SpawnBoss(Vec2 pos)
     {
         IsBossComming = true;
         var zm = TheZombieManager.Instance;
         if (zm != null) zm.iTotalZombieInWave++;
-        var obj = GameObject.Instantiate(LEVEL_DATA.prefabBoss!, new Vec3(pos, 0f));
+        var obj = _bossWaiting;
+        _bossWaiting = null;
+        if (obj != null)
+        {
+            // Placed first, then woken by leaving the inactive holder, as an instantiated template would be.
+            obj.transform.position = new Vec3(pos, 0f);
+            obj.transform.SetParent(null, worldPositionStays: true);
+        }
+        else obj = GameObject.Instantiate(LEVEL_DATA.prefabBoss!, new Vec3(pos, 0f));
         var boss = obj.GetComponent<Zombie>();
         if (boss == null) return;
         if (LEVEL_DATA.eBoss is ZOMBIE kind && zm?.GetZombie(kind) is ZombieData data) boss.DATA = data;

@@ -51,6 +51,14 @@ public class TheObjectPoolingManager : MonoBehaviour
             return made;
         }
 
+        /// <summary>Grows the pool to at least <paramref name="size"/> objects (a load sized for a bigger crowd).</summary>
+        public void Reserve(int size)
+        {
+            LIST_POOL.Capacity = Math.Max(LIST_POOL.Capacity, size);
+            while (LIST_POOL.Count < size) LIST_POOL.Add(Create());
+            iTotalObject = LIST_POOL.Count;
+        }
+
         private GameObject Create()
         {
             var o = GameObject.Instantiate(objPrefab!, ParkedPosition, parent);
@@ -80,6 +88,30 @@ public class TheObjectPoolingManager : MonoBehaviour
             p.parent = transform;
             p.Init();
         }
+        foreach (var prefab in new[] { preabFireOfHome_level1, preabFireOfHome_level2, preabFireOfHome_level3, prefabWhitOfBigBom })
+        {
+            if (prefab == null || _spares.ContainsKey(prefab)) continue;
+            var o = GameObject.Instantiate(prefab, Vec3.Zero);
+            o.SetActive(false);
+            _spares[prefab] = o;
+        }
+    }
+
+    // One dormant copy of each one-off effect that a battle shows mid-fight (the burning home, the big bomb's
+    // flash), built with the level: showing it builds nothing. A second one while the copy is showing is built.
+    private readonly Dictionary<Prefab, GameObject> _spares = new();
+
+    /// <summary>The dormant copy of <paramref name="prefab"/> placed at <paramref name="at"/> and activated, else a new one.</summary>
+    public GameObject? Show(Prefab? prefab, Vec3 at)
+    {
+        if (prefab == null) return null;
+        if (_spares.TryGetValue(prefab, out var o) && o != null && !o.activeSelf)
+        {
+            o.transform.position = at;
+            o.SetActive(true);
+            return o;
+        }
+        return GameObject.Instantiate(prefab, at);
     }
 
     protected override void OnDestroy()

@@ -16,6 +16,8 @@ public sealed class SimulateOptions
     /// <summary>1-based level number; 0 with <see cref="Stress"/>.</summary>
     public int Level = 1;
     public bool Stress;
+    /// <summary>Live crowd of the stress run (<c>--zombies</c>).</summary>
+    public int Zombies = SimulateRunner.StressZombies;
     public string Difficulty = "easy";
     public int Seed = 1;
     public string Bot = BotAim;
@@ -40,6 +42,8 @@ public sealed class SimulateOptions
             v => Array.IndexOf(Difficulties, v) >= 0 ? null : "must be easy, normal or nightmare"),
         new("bot", true, "B     aim | human | idle (a list for --sweep)", v => v is BotAim or BotIdle or BotHuman ? null : "must be aim, human or idle"),
         new("guns", true, "LIST  guns to equip, comma-separated"),
+        new("zombies", true, "N     live crowd of --level stress (default 300)",
+            v => TryInt(v, out int n) && n is >= 1 and <= 10000 ? null : "must be 1 to 10000"),
         new("gun-level", true, "N     level of every equipped gun, 1 to 7",
             v => TryInt(v, out int n) && n is >= 1 and <= 7 ? null : "must be 1 to 7"),
     };
@@ -64,6 +68,11 @@ public sealed class SimulateOptions
         if (g.Get("difficulty") is string d) o.Difficulty = d;
         if (g.seed is int seed) o.Seed = seed;
         if (g.Get("bot") is string bot) o.Bot = bot;
+        if (g.Get("zombies") is string zs)
+        {
+            if (!o.Stress) { error = "--zombies sets the crowd of --level stress"; return null; }
+            o.Zombies = int.Parse(zs, CultureInfo.InvariantCulture);
+        }
         if (g.Get("gun-level") is string gl) o.GunLevel = int.Parse(gl, CultureInfo.InvariantCulture);
         o.MaxFrames = g.frames ?? (g.seconds is float s ? (int)MathF.Ceiling(s * 60) : null);
         if (g.Get("guns") is string guns)

@@ -23,7 +23,11 @@ public sealed class SimulateReport
     public double wall_ms;
     public double update_us_median;
     public double update_us_p99;
+    /// <summary>The longest measured step (a hitch shows here, not in the percentiles).</summary>
+    public double update_us_max;
     public double alloc_bytes_per_frame;
+    /// <summary>The most one measured step allocated.</summary>
+    public long alloc_bytes_step_max;
 
     public string ToJson()
     {
@@ -47,7 +51,9 @@ public sealed class SimulateReport
             w.WriteNumber("wall_ms", Math.Round(wall_ms, 1));
             w.WriteNumber("update_us_median", Math.Round(update_us_median, 1));
             w.WriteNumber("update_us_p99", Math.Round(update_us_p99, 1));
+            w.WriteNumber("update_us_max", Math.Round(update_us_max, 1));
             w.WriteNumber("alloc_bytes_per_frame", Math.Round(alloc_bytes_per_frame, 1));
+            w.WriteNumber("alloc_bytes_step_max", alloc_bytes_step_max);
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(stream.ToArray());

@@ -69,7 +69,8 @@ public sealed class SimulateRunner
             SimulateOptions.BotHuman => new HumanBot(new SimulateBot.HostTouch(host), _live, _o.Seed, preference).Tick,
             _ => null,
         };
-        StressRig? stress = _o.Stress ? new StressRig(_live) : null;
+        StressRig? stress = _o.Stress ? new StressRig(_live, _o.Zombies) : null;
+        if (_live.Capacity < 2 * _o.Zombies) _live.Capacity = 2 * _o.Zombies;
 
         var report = new SimulateReport
         {
@@ -81,7 +82,8 @@ public sealed class SimulateRunner
 
         int capFrames = _o.MaxFrames ?? (int)((_o.Stress ? StressSeconds : MaxGameSeconds) * 60f);
         var samples = new List<double>(capFrames);
-        long allocMeasured = 0;
+        long allocMeasured = 0, allocStepMax = 0;
+        double stepMax = 0;
         int framesMeasured = 0;
         bool started = false;
         int frames = 0;
@@ -107,14 +109,16 @@ public sealed class SimulateRunner
             host.Step(1);
             long t1 = Stopwatch.GetTimestamp();
             long a1 = GC.GetAllocatedBytesForCurrentThread();
-            // Drawn like a window frame (into the counting backend), outside the measured update: drawing is
-            // also what tidies the renderer list, which a run that never draws would let grow.
-            host.Draw();
+            // Nobody looks at the frames: nothing is drawn, but the drawing lists are tidied as a drawn frame
+            // would (outside the measured update), so they do not grow with every spawn.
+            if (frames % 30 == 0) host.Tidy();
             frames++;
             if (measure)
             {
                 samples.Add((t1 - t0) * tickUs);
+                stepMax = Math.Max(stepMax, (t1 - t0) * tickUs);
                 allocMeasured += a1 - a0;
+                allocStepMax = Math.Max(allocStepMax, a1 - a0);
                 framesMeasured++;
                 if (stress != null) _maxProjectiles = Math.Max(_maxProjectiles, StressRig.ProjectilesInFlight());
             }
@@ -135,7 +139,9 @@ public sealed class SimulateRunner
         samples.Sort();
         report.update_us_median = Percentile(samples, 0.5);
         report.update_us_p99 = Percentile(samples, 0.99);
+        report.update_us_max = stepMax;
         report.alloc_bytes_per_frame = framesMeasured > 0 ? (double)allocMeasured / framesMeasured : 0;
+        report.alloc_bytes_step_max = allocStepMax;
 
         finish?.Invoke(data);
         TheEventManager.OnZombieBorn -= onBorn;

@@ -20,11 +20,22 @@ public sealed class StressRig
         POOLING_OBJECT.bullet_of_bazoka, POOLING_OBJECT.bullet_of_zombie,
     };
 
+    static readonly POOLING_OBJECT[] CrowdSized =
+    {
+        POOLING_OBJECT.effect_freeze, POOLING_OBJECT.text_blood, POOLING_OBJECT.blood_of_zombie,
+        POOLING_OBJECT.zombie_blood_exploison, POOLING_OBJECT.bullet_of_zombie, POOLING_OBJECT.exploison_bullet,
+    };
+
     readonly List<Zombie> _live;
+    readonly int _crowd;
     bool _ready;
     int _next;
 
-    public StressRig(List<Zombie> live) => _live = live;
+    public StressRig(List<Zombie> live, int crowd = SimulateRunner.StressZombies)
+    {
+        _live = live;
+        _crowd = crowd;
+    }
 
     public void Tick()
     {
@@ -44,6 +55,10 @@ public sealed class StressRig
                 if (!pooled) kinds.Add(d);
             }
             zm.InitPool(kinds);
+            // The level's pools are sized for its own waves; a crowd of this size needs one of these per zombie
+            // at once (a freeze over all of it, its damage numbers, its deaths, the flyers' shots).
+            var pm = TheObjectPoolingManager.Instance;
+            foreach (POOLING_OBJECT kind in CrowdSized) pm?.GetObjectPooling(kind)?.Reserve(_crowd);
         }
         // The barricades are mended every frame: the crowd must not end the run.
         var defense = soldier.DEFENSE_MANAGER;
@@ -51,7 +66,7 @@ public sealed class StressRig
         // Deaths must not move the wave runner on: it would start waves and end the battle.
         zm.iTotalZombieInWave = int.MaxValue / 2;
         // A few spawns per frame, as a wave would, until the crowd is full again.
-        for (int n = 0; n < 4 && CountAlive() < SimulateRunner.StressZombies; n++)
+        for (int n = 0; n < 4 && CountAlive() < _crowd; n++)
         {
             ZOMBIE kind = Mix[_next++ % Mix.Length];
             Zombie? z = zm.GetZombieInPool(kind);

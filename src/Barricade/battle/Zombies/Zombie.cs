@@ -47,14 +47,16 @@ public class Zombie : MonoBehaviour
     // Counted down in game time instead of a timed task, so a hit allocates nothing.
     private float _moveBackLeft;
     public float _disFromBullet;
-    private readonly WaitForSeconds _delay = new(0.25f);
+    /// <summary>Seconds between burn ticks.</summary>
+    public const float BurnTickTime = 0.25f;
     public bool _hitFire;
     public GameObject? _fire;
     public Vec3 vHpScale = new(1f, 0.9f, 1f);
     public float _disFromSupportPos;
     public float _disOfSupport;
     public SupportData? _supportdata;
-    private readonly WaitForSeconds _wait = new(0.8f);
+    /// <summary>Seconds between poison ticks.</summary>
+    public const float PoisonTickTime = 0.8f;
     public GameObject? _effectFreeze;
 
     /// <summary>Seconds a walking corpse stays visible playing its die clip before it returns to the pool.</summary>
@@ -62,14 +64,24 @@ public class Zombie : MonoBehaviour
 
     protected Transform? _self;
     private float _freezeSavedSpeed;
+    // Status effects are deadlines checked at the end of Update, not timed tasks: a support landing on a crowd
+    // starts nothing and allocates nothing. A deadline is due from the frame after it was set, once game time
+    // reaches it (what a timed task waiting that long would do).
+    private StatusTimer _freezeTimer;
+    private StatusTimer _burnTimer;
+    private int _burnTicksLeft, _burnTick;
+    // Poisons stack: each landing ticks on its own.
+    private PoisonTimer[] _poisons = new PoisonTimer[2];
+    private int _poisonCount;
+    // A corpse parks once its die clip has played (a deadline too: a bomb over a crowd starts no timers).
+    private bool _parking;
+    private double _parkAt;
     private readonly WaitForSeconds _bossDeathWait = new(3f);
     private readonly Action _attack;
-    private readonly Action _park;
 
     public Zombie()
     {
         _attack = Attack;
-        _park = Park;
     }
 
     public Vec3 CenterPoint => _tranOfCenter != null ? _tranOfCenter.position : transform.position;
@@ -90,6 +102,7 @@ public class Zombie : MonoBehaviour
     {
         ZombieBroadcast.Remove(this);
         StopAllCoroutines();
+        StopStatusTimers();
         CancelInvoke();
         RemoveFireOfFiregun();
         RemoveObjFreeze();
@@ -140,6 +153,7 @@ public class Zombie : MonoBehaviour
     private void ClearPreviousLife()
     {
         StopAllCoroutines();
+        StopStatusTimers();
         CancelInvoke();
         RemoveFireOfFiregun();
         RemoveObjFreeze();
@@ -162,6 +176,88 @@ public class Zombie : MonoBehaviour
             if (_moveBackLeft <= 0f) bMoveBack = false;
         }
         if (ALIVE && eStatus == ZOMBIE_STATUS.moving) Move();
+        if (_freezeTimer.armed || _burnTimer.armed || _poisonCount > 0) RunStatusTimers();
+        if (_parking && Time.timeAsDouble + 1e-7 >= _parkAt)
+        {
+            _parking = false;
+            Park();
+        }
+    }
+
+    private struct StatusTimer
+    {
+        public bool armed;
+        public double at;
+        public int fromFrame;
+
+        public void Set(float seconds)
+        {
+            armed = true;
+            at = Time.timeAsDouble + seconds;
+            fromFrame = Time.frameCount + 1;
+        }
+
+        public readonly bool Due => armed && Time.frameCount >= fromFrame && Time.timeAsDouble + 1e-7 >= at;
+    }
+
+    private struct PoisonTimer
+    {
+        public StatusTimer timer;
+        public int ticksLeft;
+        public float perTick;
+    }
+
+    private void StopStatusTimers()
+    {
+        _freezeTimer.armed = false;
+        _burnTimer.armed = false;
+        _poisonCount = 0;
+        _parking = false;
+    }
+
+    // In the order the effects landed would be nicer; one fixed order per zombie is what matters for replays.
+    private void RunStatusTimers()
+    {
+        if (_freezeTimer.Due)
+        {
+            _freezeTimer.armed = false;
+            RemoveObjFreeze();
+            fSpeedMove = _freezeSavedSpeed;
+            SetAnimSpeed(1f);
+            IsFreezing = false;
+        }
+        if (_burnTimer.Due)
+        {
+            if (_burnTicksLeft > 0)
+            {
+                _burnTicksLeft--;
+                _burnTimer.Set(BurnTickTime);
+                HEALTH?.ReduceHp(_burnTick);
+            }
+            else
+            {
+                _burnTimer.armed = false;
+                RemoveFireOfFiregun();
+            }
+        }
+        // A tick may kill the zombie, which empties the list.
+        for (int i = 0; i < _poisonCount; i++)
+        {
+            ref var p = ref _poisons[i];
+            if (!p.timer.Due) continue;
+            float damage = p.perTick;
+            bool last = --p.ticksLeft <= 0;
+            if (last) RemovePoison(i--);
+            else p.timer.Set(PoisonTickTime);
+            HEALTH?.ReduceHp(damage);
+            if (last && !IsFreezing) m_Animator?.SetTint(ZombieRig.Tint.None);
+        }
+    }
+
+    private void RemovePoison(int i)
+    {
+        _poisonCount--;
+        Array.Copy(_poisons, i + 1, _poisons, i, _poisonCount - i);
     }
 
     /// <summary>Walk towards the target, or back off while knocked back. Depth follows height so lower zombies draw in front.</summary>
@@ -206,6 +302,7 @@ public class Zombie : MonoBehaviour
     {
         ALIVE = false;
         StopAllCoroutines();
+        StopStatusTimers();
         CancelInvoke();
         AnimatorPlay(ZOMBIE_STATUS.die);
         if (m_Body != null) m_Body.enabled = false;
@@ -226,7 +323,11 @@ public class Zombie : MonoBehaviour
         }
         TheEventManager.ZombieEvent_Die(this);
         // The corpse plays its die clip before it parks; it is already free for the pool.
-        if (fCorpseTime > 0f && gameObject.activeInHierarchy) Invoke("Park", _park, fCorpseTime);
+        if (fCorpseTime > 0f && gameObject.activeInHierarchy)
+        {
+            _parkAt = Time.timeAsDouble + fCorpseTime;
+            _parking = true;
+        }
         else Park();
     }
 
@@ -268,7 +369,7 @@ public class Zombie : MonoBehaviour
         if (_disFromBullet > reach) return;
         if (_weapon == WEAPON.firegun)
         {
-            if (!_hitFire) StartCoroutine(IeBurn(_damage));
+            if (!_hitFire) Burn(_damage);
             return;
         }
         if (eStatus == ZOMBIE_STATUS.moving)
@@ -280,8 +381,10 @@ public class Zombie : MonoBehaviour
         HEALTH?.ReduceHp(_damage);
     }
 
-    private IEnumerator IeBurn(int damage)
+    /// <summary>Fifteen ticks of a fifteenth of <paramref name="damage"/>, the first at once, then every <see cref="BurnTickTime"/>.</summary>
+    private void Burn(int damage)
     {
+        if (!gameObject.activeInHierarchy) return;
         _hitFire = true;
         var pool = TheObjectPoolingManager.Instance?.GetObjectPooling(POOLING_OBJECT.fire_of_enemies);
         if (pool != null)
@@ -293,13 +396,10 @@ public class Zombie : MonoBehaviour
             _fire.transform.localPosition = new Vec3(0f, 0f, -0.01f);
             _fire.SetActive(true);
         }
-        int tick = damage / 15;
-        for (int i = 0; i < 15; i++)
-        {
-            HEALTH?.ReduceHp(tick);
-            yield return _delay;
-        }
-        RemoveFireOfFiregun();
+        _burnTick = damage / 15;
+        _burnTicksLeft = 14;
+        _burnTimer.Set(BurnTickTime);
+        HEALTH?.ReduceHp(_burnTick);
     }
 
     public void RemoveFireOfFiregun()
@@ -332,7 +432,7 @@ public class Zombie : MonoBehaviour
                 Freeze(BattleContext.gear.SupportTime(_supportdata));
                 break;
             case SUPPORT.poison:
-                StartCoroutine(IePoison(BattleContext.gear.SupportTime(_supportdata), BattleContext.gear.SupportDamage(_supportdata)));
+                Poison(BattleContext.gear.SupportTime(_supportdata), BattleContext.gear.SupportDamage(_supportdata));
                 break;
         }
     }
@@ -341,11 +441,6 @@ public class Zombie : MonoBehaviour
     public void Freeze(float t)
     {
         if (!ALIVE || fSpeedMove == 0f || !gameObject.activeInHierarchy) return;
-        StartCoroutine(IeFreeze(t));
-    }
-
-    private IEnumerator IeFreeze(float t)
-    {
         IsFreezing = true;
         var pool = TheObjectPoolingManager.Instance?.GetObjectPooling(POOLING_OBJECT.effect_freeze);
         if (pool != null)
@@ -361,11 +456,7 @@ public class Zombie : MonoBehaviour
         fSpeedMove = 0f;
         SetAnimSpeed(0f);
         m_Animator?.SetTint(ZombieRig.Tint.Ice);
-        yield return new WaitForSeconds(t);
-        RemoveObjFreeze();
-        fSpeedMove = _freezeSavedSpeed;
-        SetAnimSpeed(1f);
-        IsFreezing = false;
+        _freezeTimer.Set(t);
     }
 
     public void RemoveObjFreeze()
@@ -380,16 +471,23 @@ public class Zombie : MonoBehaviour
         f.transform.position = TheObjectPoolingManager.ParkedPosition;
     }
 
-    private IEnumerator IePoison(float time, int baseDamage)
+    /// <summary>A tick every <see cref="PoisonTickTime"/>, one for each started second of <paramref name="time"/>.</summary>
+    private void Poison(float time, int baseDamage)
     {
+        if (!gameObject.activeInHierarchy) return;
         float perTick = HEALTH != null ? HEALTH.iOriginalHp * 0.01f + baseDamage : baseDamage;
         m_Animator?.SetTint(ZombieRig.Tint.Poison);
-        for (int i = 0; i < time; i++)
+        int ticks = time > 0f ? (int)Math.Ceiling(time) : 0;
+        if (ticks == 0)
         {
-            yield return _wait;
-            HEALTH?.ReduceHp(perTick);
+            if (!IsFreezing) m_Animator?.SetTint(ZombieRig.Tint.None);
+            return;
         }
-        if (!IsFreezing) m_Animator?.SetTint(ZombieRig.Tint.None);
+        if (_poisonCount == _poisons.Length) Array.Resize(ref _poisons, _poisons.Length * 2);
+        ref var p = ref _poisons[_poisonCount++];
+        p.perTick = perTick;
+        p.ticksLeft = ticks;
+        p.timer.Set(PoisonTickTime);
     }
 
     /// <summary>Health bar of a regular zombie (bosses use the battle's boss bar).</summary>

@@ -34,6 +34,25 @@ public class ZombieBoss : Zombie
     readonly WaitForSeconds _waitToIdie = new(0.5f);
     readonly WaitForSeconds _waitToWalk = new(2f);
 
+    /// <summary>
+    /// At level load: the projectiles of <paramref name="kind"/> made ahead (two volleys' worth), so the first
+    /// volley mid-battle builds nothing.
+    /// </summary>
+    public void PrepareShots(TheEnumManager.ZOMBIE kind)
+    {
+        prefabBossBullet = Prefabs.Load("Bosses/Bullet_" + kind);
+        if (prefabBossBullet == null) return;
+        shotPool = new TheObjectPoolingManager.PoolingObject(default, prefabBossBullet, 2 * ShotsInVolley(kind));
+        shotPool.Init();
+        // Each shot trails a smoke puff every SmokePeriod for a puff's two-second life: a volley's trails on top
+        // of the rockets' own, ready before the boss comes.
+        var smoke = TheObjectPoolingManager.Instance?.GetObjectPooling(TheEnumManager.POOLING_OBJECT.smock_of_bazoka);
+        smoke?.Reserve(smoke.LIST_POOL.Count + ShotsInVolley(kind) * SmokePuffsPerShot);
+    }
+
+    /// <summary>Puffs of one shot's trail alive at once (a puff fades over 125 frames).</summary>
+    public const int SmokePuffsPerShot = 64;
+
     public override void Init()
     {
         // The boss template is shared by the three kinds: the projectile and muzzle follow the kind.

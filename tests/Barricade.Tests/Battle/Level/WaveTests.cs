@@ -83,6 +83,9 @@ public sealed class WaveTests
     {
         using var f = new BattleFixture(5).Start(); // two waves, a boss
         Assert.NotNull(f.Level.LEVEL_DATA.prefabBoss);
+        // Built at level load, asleep until it comes (built mid-battle it made one long step).
+        var waiting = f.Level.transform.Find("BossWaiting")!.GetChild(0).gameObject;
+        Assert.False(waiting.activeInHierarchy);
         int bornBosses = 0;
         TheEventManager.ZombieEvent onBorn = z => { if (z.DATA.bIsBoss) bornBosses++; };
         TheEventManager.OnZombieBorn += onBorn;
@@ -101,6 +104,9 @@ public sealed class WaveTests
             Assert.False(f.Level.IsBossComming);
             f.host.RunSeconds(0.2f);
             Assert.True(f.Level.IsBossComming);
+            Assert.True(waiting.activeInHierarchy);
+            Assert.Null(waiting.transform.parent);
+            Assert.True(waiting.transform.position.X > 9f, "the boss walks in from the spawn line");
             Assert.Equal(1, bornBosses);
             Assert.Equal(21, f.Zombies.iTotalZombieInWave);
             Assert.True(f.Main.m_BossHpBar.objBarObject!.activeSelf);

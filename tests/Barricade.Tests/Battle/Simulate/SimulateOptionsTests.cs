@@ -19,6 +19,8 @@ public class SimulateOptionsTests
     [InlineData("--gun-level 0")]
     [InlineData("--gun-level 8")]
     [InlineData("--frames -3")]
+    [InlineData("--zombies 500")]
+    [InlineData("--level stress --zombies 0")]
     [InlineData("--colour red")]
     [InlineData("stray")]
     public void BadValuesAreRefusedWithAMessage(string line)
@@ -79,7 +81,7 @@ public class SimulateOptionsTests
         var names = doc.RootElement.EnumerateObject().Select(p => p.Name).ToArray();
         Assert.Equal(new[] { "level", "difficulty", "seed", "bot", "result", "waves_cleared", "total_waves",
             "zombies_spawned", "zombies_killed", "shots", "defense_left", "game_seconds", "frames", "wall_ms",
-            "update_us_median", "update_us_p99", "alloc_bytes_per_frame" }, names);
+            "update_us_median", "update_us_p99", "update_us_max", "alloc_bytes_per_frame", "alloc_bytes_step_max" }, names);
         Assert.Equal("stress", doc.RootElement.GetProperty("level").GetString());
     }
 }
