@@ -44,9 +44,8 @@ def special(n):
 # an entry may carry, and on some levels one more wave. NIGHTMARE_STEP moves the first two per level (8 points of
 # specials and 0.1 of items a step); NIGHTMARE_EXTRA_WAVES adds a wave where the step alone could not reach the
 # band. Both were set with the sweep (docs/balance.md) to keep nightmare 15+ points under normal and still won.
-NIGHTMARE_STEP = {2: 2, 3: 8, 4: 3, 6: -1, 8: 2, 13: 1, 14: 4, 15: -1, 16: 2, 17: 2, 18: -2, 19: -2, 20: 6, 21: 3,
-                  23: 1, 24: 1, 25: -3, 29: -2, 31: -1, 40: -2, 41: -1, 45: -2}
-NIGHTMARE_EXTRA_WAVES = {1: 1, 2: 1, 3: 1, 18: 1, 19: 1, 25: 1}
+NIGHTMARE_STEP = {2: 2, 3: 8, 4: 3, 6: -1, 8: 3, 9: 1, 10: -1.5, 11: 2, 13: 1, 14: 4, 15: 4, 16: -2, 17: -2, 18: -2, 19: -2, 20: 7, 21: 5, 22: 8, 23: 1.5, 24: 2, 25: -3, 29: -2, 32: 2, 33: 2, 34: 1, 36: 1, 37: 2, 39: 1, 40: -2, 41: 1, 42: 1, 43: 1, 45: -2}
+NIGHTMARE_EXTRA_WAVES = {1: 1, 2: 1, 3: 1, 16: 1, 17: 1, 18: 1, 19: 1, 25: 1}
 
 
 def waves_nightmare(n):
@@ -55,8 +54,8 @@ def waves_nightmare(n):
 
 def special_nightmare(n):
     step = NIGHTMARE_STEP.get(n, 0)
-    if n <= 3: return max(0, min(95, 25 + 8 * step))
-    return max(0, min(95, max(0, special(n)) + 20 + n // 2 + 8 * step))
+    if n <= 3: return max(0, min(95, round(25 + 8 * step)))
+    return max(0, min(95, round(max(0, special(n)) + 20 + n // 2 + 8 * step)))
 
 
 def item_nightmare(n):
