@@ -52,10 +52,50 @@ internal sealed class RaylibFonts : IDisposable
             if (!warned) { warned = true; Platform.Log.Warning($"font {regularName} not found in the content folder; using the built-in bitmap font"); }
             return Raylib_cs.Raylib.GetFontDefault();
         }
-        var font = Raylib_cs.Raylib.LoadFontEx(path, Buckets[i], codepoints, codepoints.Length);
-        Raylib_cs.Raylib.GenTextureMipmaps(ref font.Texture);
+        var font = LoadMipmapped(path, Buckets[i]);
         Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         arr[i] = font;
+        return font;
+    }
+
+    /// <summary>
+    /// As raylib's own font loading (same glyphs, padding and atlas), with the mipmaps made from the atlas image
+    /// before its upload: the software GL's mipmap generation costs a shader compile on first use (~0.1 s of the
+    /// first frame).
+    /// </summary>
+    private unsafe RlFont LoadMipmapped(string path, int size)
+    {
+        const int Padding = 4;
+        byte[] file = File.ReadAllBytes(path);
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* cps = codepoints)
+            glyphs = Raylib_cs.Raylib.LoadFontData(data, file.Length, size, cps, codepoints.Length, FontType.Default);
+        if (glyphs == null)
+        {
+            var plain = Raylib_cs.Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
+            Raylib_cs.Raylib.GenTextureMipmaps(ref plain.Texture);
+            return plain;
+        }
+        Rectangle* recs;
+        Image atlas = Raylib_cs.Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
+        // Glyph images point into the atlas (alpha), as raylib keeps them for image text drawing.
+        for (int g = 0; g < codepoints.Length; g++)
+        {
+            Raylib_cs.Raylib.UnloadImage(glyphs[g].Image);
+            glyphs[g].Image = Raylib_cs.Raylib.ImageFromImage(atlas, recs[g]);
+        }
+        Raylib_cs.Raylib.ImageMipmaps(&atlas);
+        var font = new RlFont
+        {
+            BaseSize = size,
+            GlyphCount = codepoints.Length,
+            GlyphPadding = Padding,
+            Glyphs = glyphs,
+            Recs = recs,
+            Texture = Raylib_cs.Raylib.LoadTextureFromImage(atlas),
+        };
+        Raylib_cs.Raylib.UnloadImage(atlas);
         return font;
     }
 

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Barricade.Engine;
 
@@ -25,6 +26,23 @@ public static class Content
             NumberHandling = JsonNumberHandling.AllowReadingFromString | JsonNumberHandling.AllowNamedFloatingPointLiterals,
         };
         o.Converters.Add(new JsonStringEnumConverter(allowIntegerValues: true));
+        return o;
+    }
+
+    private static JsonSerializerOptions? productOptions;
+    private static IJsonTypeInfoResolver? productResolver;
+
+    /// <summary>The reading options with the product's compiled metadata first (same settings as <see cref="jsonOptions"/>).</summary>
+    private static JsonSerializerOptions Options()
+    {
+        var r = EngineHost.options.contentTypes;
+        if (r is null) return jsonOptions;
+        var o = productOptions;
+        if (o is not null && ReferenceEquals(r, productResolver)) return o;
+        o = CreateOptions();
+        o.TypeInfoResolver = JsonTypeInfoResolver.Combine(r, new DefaultJsonTypeInfoResolver());
+        productResolver = r;
+        productOptions = o;
         return o;
     }
 
@@ -81,7 +99,7 @@ public static class Content
         var text = LoadText(path);
         try
         {
-            return JsonSerializer.Deserialize<T>(text, jsonOptions) ?? throw new ContentException(path, $"content '{path}' is empty");
+            return JsonSerializer.Deserialize<T>(text, Options()) ?? throw new ContentException(path, $"content '{path}' is empty");
         }
         catch (JsonException e)
         {

@@ -25,6 +25,11 @@ public sealed class HostOptions
     public string dataFolderName { get; init; }
     /// <summary>Name of the content folder beside the binary.</summary>
     public string contentFolder { get; init; } = "content";
+    /// <summary>
+    /// Compiled JSON metadata for the product's content records (a source-generated context); types it does not
+    /// know are read by reflection. Building reflection metadata is most of a short process's first table loads.
+    /// </summary>
+    public System.Text.Json.Serialization.Metadata.IJsonTypeInfoResolver? contentTypes { get; init; }
     /// <summary>The content folder relative to the repository root, found by walking up from the binary when no
     /// content folder sits beside it (tools run from their own build folder); null: beside the binary only.</summary>
     public string? repositoryContentPath { get; init; }

@@ -18,6 +18,7 @@ public static class GameLauncher
     {
         dataFolderName = "barricade",
         contentFolder = "content",
+        contentTypes = Foundation.ContentJson.Default,
         repositoryContentPath = Path.Combine("src", "Barricade", "content"),
         windowTitle = "Barricade",
         regularFont = "Fonts/Inter-Regular.ttf",

@@ -78,10 +78,11 @@ public sealed class PixelImage
     /// </summary>
     public static bool blind;
 
+    public PixelImage Fill(Color c) => blind ? this : FillCore(c);
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public PixelImage Fill(Color c)
+    private PixelImage FillCore(Color c)
     {
-        if (blind) return this;
         for (int y = 0; y < height; y++) for (int x = 0; x < width; x++) SetPixel(x, y, c);
         return this;
     }
@@ -135,9 +136,12 @@ public sealed class PixelImage
     { public float D(float x, float y) => SegmentDistance(x, y, ax, ay, bx, by) - r; }
     private readonly struct PolygonShape(Vec2[] v) : IShape { public float D(float x, float y) => PolygonDistance(v, x, y); }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private PixelImage Fill<T>(float x0, float y0, float x1, float y1, T shape, Color c) where T : struct, IShape =>
         Fill(x0, y0, x1, y1, shape, c, Rim.None, null, 0, 0);
+
+    // Blind, the painting loops below are never compiled: the check sits in front of them, not inside.
+    private PixelImage Fill<T>(float x0, float y0, float x1, float y1, T shape, Color c, Rim rim, Color? bottom, float top, float bottomY)
+        where T : struct, IShape => blind ? this : Paint(x0, y0, x1, y1, shape, c, rim, bottom, top, bottomY);
 
     /// <summary>
     /// The one shape rasteriser: coverage from the signed distance, a rim blended under the fill out to
@@ -145,10 +149,9 @@ public sealed class PixelImage
     /// between rows <paramref name="top"/> and <paramref name="bottomY"/>.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private PixelImage Fill<T>(float x0, float y0, float x1, float y1, T shape, Color c, Rim rim, Color? bottom, float top, float bottomY)
+    private PixelImage Paint<T>(float x0, float y0, float x1, float y1, T shape, Color c, Rim rim, Color? bottom, float top, float bottomY)
         where T : struct, IShape
     {
-        if (blind) return this;
         float ow = rim.width > 0 ? rim.width : 0;
         int ix0 = Math.Max(0, (int)MathF.Floor(x0 - ow) - 1), iy0 = Math.Max(0, (int)MathF.Floor(y0 - ow) - 1);
         int ix1 = Math.Min(width - 1, (int)MathF.Ceiling(x1 + ow) + 1), iy1 = Math.Min(height - 1, (int)MathF.Ceiling(y1 + ow) + 1);
@@ -286,10 +289,11 @@ public sealed class PixelImage
     }
 
     /// <summary>Soft round glow: the alpha falls off with the square of the distance from the centre to the rim.</summary>
+    public PixelImage FillGlow(float cx, float cy, float r, Color c) => blind ? this : FillGlowCore(cx, cy, r, c);
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public PixelImage FillGlow(float cx, float cy, float r, Color c)
+    private PixelImage FillGlowCore(float cx, float cy, float r, Color c)
     {
-        if (blind) return this;
         int x0 = Math.Max(0, (int)(cx - r)), x1 = Math.Min(width - 1, (int)(cx + r) + 1);
         int y0 = Math.Max(0, (int)(cy - r)), y1 = Math.Min(height - 1, (int)(cy + r) + 1);
         for (int y = y0; y <= y1; y++)
@@ -324,10 +328,11 @@ public sealed class PixelImage
     }
 
     /// <summary>Vertical gradient from <paramref name="top"/> to <paramref name="bottom"/> over a rectangle.</summary>
+    public PixelImage FillGradient(int x, int y, int w, int h, Color top, Color bottom, bool horizontal = false) => blind ? this : FillGradientCore(x, y, w, h, top, bottom, horizontal);
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public PixelImage FillGradient(int x, int y, int w, int h, Color top, Color bottom, bool horizontal = false)
+    private PixelImage FillGradientCore(int x, int y, int w, int h, Color top, Color bottom, bool horizontal)
     {
-        if (blind) return this;
         for (int j = 0; j < h; j++)
             for (int i = 0; i < w; i++)
             {
@@ -338,10 +343,11 @@ public sealed class PixelImage
     }
 
     /// <summary>Multiplies existing pixels by a vertical gradient (shading on top of a drawn shape, alpha kept).</summary>
+    public PixelImage ShadeVertical(float topFactor, float bottomFactor) => blind ? this : ShadeVerticalCore(topFactor, bottomFactor);
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public PixelImage ShadeVertical(float topFactor, float bottomFactor)
+    private PixelImage ShadeVerticalCore(float topFactor, float bottomFactor)
     {
-        if (blind) return this;
         for (int y = 0; y < height; y++)
         {
             float k = topFactor + (bottomFactor - topFactor) * (height <= 1 ? 0 : y / (float)(height - 1));
@@ -355,10 +361,11 @@ public sealed class PixelImage
     }
 
     /// <summary>Draws an outline of <paramref name="thickness"/> pixels around everything non-transparent.</summary>
+    public PixelImage Outline(Color c, int thickness = 2) => blind ? this : OutlineCore(c, thickness);
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public PixelImage Outline(Color c, int thickness = 2)
+    private PixelImage OutlineCore(Color c, int thickness)
     {
-        if (blind) return this;
         if (thickness <= 0) return this;
         var src = (byte[])pixels.Clone();
         var d2 = SquaredDistanceToOpaque(src);
@@ -437,10 +444,11 @@ public sealed class PixelImage
     }
 
     /// <summary>Copies another image on top of this one at (x, y).</summary>
+    public PixelImage Blit(PixelImage src, int x, int y) => blind ? this : BlitCore(src, x, y);
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public PixelImage Blit(PixelImage src, int x, int y)
+    private PixelImage BlitCore(PixelImage src, int x, int y)
     {
-        if (blind) return this;
         for (int j = 0; j < src.height; j++)
             for (int i = 0; i < src.width; i++) BlendPixel(x + i, y + j, src.GetPixel(i, j));
         return this;

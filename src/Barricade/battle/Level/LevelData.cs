@@ -92,6 +92,9 @@ public class LevelData
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
+        // Compiled metadata first: building it by reflection was most of a short run's level load.
+        TypeInfoResolver = System.Text.Json.Serialization.Metadata.JsonTypeInfoResolver.Combine(LevelJson.Default,
+            new System.Text.Json.Serialization.Metadata.DefaultJsonTypeInfoResolver()),
     };
 
     /// <summary>
@@ -152,4 +155,13 @@ public class LevelData
             if (k.eZombie == kind) return k;
         throw new LevelConfigException(path, name, "names a zombie kind that is not in the game's kind list");
     }
+}
+
+/// <summary>Compiled reading metadata for <see cref="LevelData"/> (the same settings as its reading options).</summary>
+[JsonSourceGenerationOptions(IncludeFields = true, PropertyNameCaseInsensitive = true, AllowTrailingCommas = true,
+    ReadCommentHandling = JsonCommentHandling.Skip)]
+[JsonSerializable(typeof(LevelData))]
+[JsonSerializable(typeof(LevelData.Zombie), TypeInfoPropertyName = "LevelZombie")]
+internal sealed partial class LevelJson : JsonSerializerContext
+{
 }
