@@ -64,7 +64,9 @@ def item_nightmare(n):
 
 # Normal differs from easy by health (x1.5), which a grown gun absorbs, so without its own terms it won as often as
 # easy. Like nightmare's, a share of specials and an item chance, moved per level by NORMAL_STEP (4 points of
-# specials and 0.05 of items a step), set with the sweep to keep normal at 6/8-7/8 of the human bot's wins.
+# specials and 0.05 of items a step), and on the first levels and 16-18, where a one- or two-wave level stays won at
+# any share of specials, more waves (NORMAL_EXTRA_WAVES). Set with the sweep to keep normal at 6/8-7/8 of the human
+# bot's wins; nightmare's step was then re-set under it.
 NORMAL_STEP = {1: 4, 2: -2, 4: 4, 5: 2, 6: 4, 7: 4, 8: 4, 11: 16, 12: 4, 13: 3, 14: 4, 15: 4, 19: 20, 20: 16, 21: 12, 22: 4, 23: 4, 24: 16, 25: 12, 27: 4, 28: 4, 30: 12, 31: 2, 32: 4, 33: 4, 34: 3.5, 36: 5, 37: 6, 38: 4, 40: 4, 42: 4, 43: 8, 44: 4, 45: 4}
 NORMAL_EXTRA_WAVES = {1: 1, 2: 2, 3: 2, 16: 1, 17: 1, 18: 1}
 
