@@ -44,8 +44,8 @@ def special(n):
 # an entry may carry, and on some levels one more wave. NIGHTMARE_STEP moves the first two per level (8 points of
 # specials and 0.1 of items a step); NIGHTMARE_EXTRA_WAVES adds a wave where the step alone could not reach the
 # band. Both were set with the sweep (docs/balance.md) to keep nightmare 15+ points under normal and still won.
-NIGHTMARE_STEP = {2: 2, 3: 8, 4: 3, 6: -1, 8: 3, 9: 1, 10: -1.5, 11: 2, 13: 1, 14: 4, 15: 4, 16: -2, 17: -2, 18: -2, 19: -2, 20: 7, 21: 5, 22: 8, 23: 1.5, 24: 2, 25: -3, 29: -2, 32: 2, 33: 2, 34: 1, 36: 1, 37: 2, 39: 1, 40: -2, 41: 1, 42: 1, 43: 1, 45: -2}
-NIGHTMARE_EXTRA_WAVES = {1: 1, 2: 1, 3: 1, 16: 1, 17: 1, 18: 1, 19: 1, 25: 1}
+NIGHTMARE_STEP = {2: 5, 3: -2, 4: 3, 7: 1, 8: 3, 9: 1, 10: -1.5, 11: 8, 12: 3, 13: 4, 14: 4, 15: 7, 16: -2, 17: 1, 19: -2, 21: 6, 22: 8, 23: 1.5, 24: 2, 25: -3, 29: -2, 30: 1, 32: 2, 33: 2, 34: 3, 36: 2, 37: 3, 38: 1.5, 39: 1, 40: -1, 41: 1, 42: 1, 43: 1.5, 45: 2}
+NIGHTMARE_EXTRA_WAVES = {1: 1, 2: 1, 3: 2, 16: 1, 17: 1, 18: 1, 19: 1, 20: 1, 25: 1}
 
 
 def waves_nightmare(n):
@@ -60,6 +60,29 @@ def special_nightmare(n):
 
 def item_nightmare(n):
     return round(max(0.0, min(0.9, 0.15 + 0.1 * NIGHTMARE_STEP.get(n, 0))), 2)
+
+
+# Normal differs from easy by health (x1.5), which a grown gun absorbs, so without its own terms it won as often as
+# easy. Like nightmare's, a share of specials and an item chance, moved per level by NORMAL_STEP (4 points of
+# specials and 0.05 of items a step), and on the first levels and 16-18, where a one- or two-wave level stays won at
+# any share of specials, more waves (NORMAL_EXTRA_WAVES). Set with the sweep to keep normal at 6/8-7/8 of the human
+# bot's wins; nightmare's step was then re-set under it.
+NORMAL_STEP = {1: 4, 2: -2, 4: 4, 5: 2, 6: 4, 7: 4, 8: 4, 11: 16, 12: 4, 13: 3, 14: 4, 15: 4, 19: 20, 20: 16, 21: 12, 22: 4, 23: 4, 24: 16, 25: 12, 27: 4, 28: 4, 30: 12, 31: 2, 32: 4, 33: 4, 34: 3.5, 36: 5, 37: 6, 38: 4, 40: 4, 42: 4, 43: 8, 44: 4, 45: 4}
+NORMAL_EXTRA_WAVES = {1: 1, 2: 2, 3: 2, 16: 1, 17: 1, 18: 1}
+
+
+def waves_normal(n):
+    return waves(n) + NORMAL_EXTRA_WAVES.get(n, 0)
+
+
+def special_normal(n):
+    step = NORMAL_STEP.get(n, 0)
+    if n <= 3: return max(0, min(95, round(8 + 4 * step)))
+    return max(0, min(95, round(max(0, special(n)) + 8 + n // 4 + 4 * step)))
+
+
+def item_normal(n):
+    return round(max(0.0, min(0.9, 0.05 + 0.05 * NORMAL_STEP.get(n, 0))), 2)
 
 
 def kinds_for(n):
@@ -108,6 +131,9 @@ def level(n):
         # Bosses get tougher through the map: the mugger on the first third, the sergeant, then the frog.
         "prefabBoss": BOSSES[min(2, (n - 1) // 15)] if n % 5 == 0 else None,
         "iConfigSpecialStatus": special(n),
+        "iConfigSpecialStatusNormal": special_normal(n),
+        "fItemChanceNormal": item_normal(n),
+        **({"iTotalWaveNormal": waves_normal(n)} if waves_normal(n) != waves(n) else {}),
         "iConfigSpecialStatusNightmare": special_nightmare(n),
         "fItemChanceNightmare": item_nightmare(n),
         **({"iTotalWaveNightmare": waves_nightmare(n)} if waves_nightmare(n) != waves(n) else {}),

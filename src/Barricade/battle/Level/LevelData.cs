@@ -23,6 +23,8 @@ public class LevelData
     public int iTotalWave = 1;
     /// <summary>Waves on nightmare in place of <see cref="iTotalWave"/>; absent keeps that one.</summary>
     public int? iTotalWaveNightmare;
+    /// <summary>Waves on normal in place of <see cref="iTotalWave"/>; absent keeps that one.</summary>
+    public int? iTotalWaveNormal;
     [JsonPropertyName("prefabBoss")] public ZOMBIE? eBoss;
     [JsonIgnore] public Prefab? prefabBoss;
     public List<Zombie> LIST_ZOMBIE_IN_LEVEL = new();
@@ -37,19 +39,35 @@ public class LevelData
     /// 1; 0 or absent adds nothing. Late guns outgrow specials alone, items make every zombie heavier.
     /// </summary>
     public float fItemChanceNightmare;
+    /// <summary>
+    /// Normal's own special chance and item term, the same way as nightmare's; absent keeps easy's. Health alone
+    /// (× 1.5) is absorbed by a grown gun, so without them normal wins as often as easy.
+    /// </summary>
+    public float? iConfigSpecialStatusNormal;
+    public float fItemChanceNormal;
 
     /// <summary>Puts this difficulty's own wave count in place (the battle reads <see cref="iTotalWave"/>).</summary>
     public void ApplyDifficulty(DIFFICUFT difficulty)
     {
         if (difficulty == DIFFICUFT.nightmare && iTotalWaveNightmare is int n) iTotalWave = n;
+        else if (difficulty == DIFFICUFT.normal && iTotalWaveNormal is int m) iTotalWave = m;
     }
 
     /// <summary>What this difficulty adds to the entries' item chances.</summary>
-    public float ItemChanceBonus(DIFFICUFT difficulty) => difficulty == DIFFICUFT.nightmare ? fItemChanceNightmare : 0f;
+    public float ItemChanceBonus(DIFFICUFT difficulty) => difficulty switch
+    {
+        DIFFICUFT.nightmare => fItemChanceNightmare,
+        DIFFICUFT.normal => fItemChanceNormal,
+        _ => 0f,
+    };
 
     /// <summary>Chance in percent that a spawn is special, at this difficulty. Below 0 none is.</summary>
-    public float SpecialChance(DIFFICUFT difficulty) =>
-        difficulty == DIFFICUFT.nightmare && iConfigSpecialStatusNightmare is float n ? n : iConfigSpecialStatus;
+    public float SpecialChance(DIFFICUFT difficulty) => difficulty switch
+    {
+        DIFFICUFT.nightmare when iConfigSpecialStatusNightmare is float n => n,
+        DIFFICUFT.normal when iConfigSpecialStatusNormal is float n => n,
+        _ => iConfigSpecialStatus,
+    };
 
     /// <summary>One zombie kind of the level with the items it may carry.</summary>
     public class Zombie
@@ -140,7 +158,7 @@ public class LevelData
         try
         {
             var data = JsonSerializer.Deserialize<LevelData>(json, s_json) ?? throw new LevelConfigException(path, null, "is empty");
-            if (data.iTotalWave < 1 || data.iTotalWaveNightmare < 1) throw new LevelConfigException(path, null, "needs at least one wave");
+            if (data.iTotalWave < 1 || data.iTotalWaveNightmare < 1 || data.iTotalWaveNormal < 1) throw new LevelConfigException(path, null, "needs at least one wave");
             return data;
         }
         catch (JsonException e) { throw new LevelConfigException(path, null, "could not be read: " + e.Message); }

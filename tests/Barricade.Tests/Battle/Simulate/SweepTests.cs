@@ -65,9 +65,9 @@ public class SweepTests
 
     [Theory]
     [InlineData(DIFFICUFT.easy, -1f)]
-    [InlineData(DIFFICUFT.normal, -1f)]
+    [InlineData(DIFFICUFT.normal, 24f)]
     [InlineData(DIFFICUFT.nightmare, 25f)]
-    public void NightmareHasItsOwnShareOfSpecialsAndTheFirstLevelNone(DIFFICUFT d, float chance)
+    public void NormalAndNightmareHaveTheirOwnShareOfSpecialsAndEasyNoneOnTheFirstLevel(DIFFICUFT d, float chance)
     {
         var level = LevelData.Parse("Level_1", File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "Levels", "Configs", "Level_1.json")),
             Barricade.Engine.Content.Load<List<Barricade.Battle.Zombies.ZombieData>>("Tables/ZombieData"));
