@@ -386,16 +386,7 @@ public class Zombie : MonoBehaviour
     {
         if (!gameObject.activeInHierarchy) return;
         _hitFire = true;
-        var pool = TheObjectPoolingManager.Instance?.GetObjectPooling(POOLING_OBJECT.fire_of_enemies);
-        if (pool != null)
-        {
-            _fire = pool.GetObject();
-            _fire.transform.localScale = SPECIAL_STATUS ? vScaleOfFire * 1.3f : vScaleOfFire;
-            var anchor = _tranOfCenter ?? transform;
-            _fire.transform.SetParent(anchor, false);
-            _fire.transform.localPosition = new Vec3(0f, 0f, -0.01f);
-            _fire.SetActive(true);
-        }
+        _fire = AttachEffect(POOLING_OBJECT.fire_of_enemies, vScaleOfFire, _tranOfCenter, -0.01f);
         _burnTick = damage / 15;
         _burnTicksLeft = 14;
         _burnTimer.Set(BurnTickTime);
@@ -405,9 +396,28 @@ public class Zombie : MonoBehaviour
     public void RemoveFireOfFiregun()
     {
         _hitFire = false;
-        if (_fire == null) return;
-        var f = _fire;
-        _fire = null;
+        ParkEffect(ref _fire);
+    }
+
+    /// <summary>A pooled effect shown on this zombie at <paramref name="anchor"/> (else its root), larger on a special one.</summary>
+    private GameObject? AttachEffect(POOLING_OBJECT kind, Vec3 scale, Transform? anchor, float z)
+    {
+        var pool = TheObjectPoolingManager.Instance?.GetObjectPooling(kind);
+        if (pool == null) return null;
+        var e = pool.GetObject();
+        e.transform.localScale = SPECIAL_STATUS ? scale * 1.3f : scale;
+        e.transform.SetParent(anchor ?? transform, false);
+        e.transform.localPosition = new Vec3(0f, 0f, z);
+        e.SetActive(true);
+        return e;
+    }
+
+    /// <summary>Hands an effect back to its pool, parked off screen.</summary>
+    private static void ParkEffect(ref GameObject? effect)
+    {
+        if (effect == null) return;
+        var f = effect;
+        effect = null;
         f.transform.SetParent(TheObjectPoolingManager.Instance?.transform, true);
         f.SetActive(false);
         f.transform.position = TheObjectPoolingManager.ParkedPosition;
@@ -442,16 +452,7 @@ public class Zombie : MonoBehaviour
     {
         if (!ALIVE || fSpeedMove == 0f || !gameObject.activeInHierarchy) return;
         IsFreezing = true;
-        var pool = TheObjectPoolingManager.Instance?.GetObjectPooling(POOLING_OBJECT.effect_freeze);
-        if (pool != null)
-        {
-            _effectFreeze = pool.GetObject();
-            _effectFreeze.transform.localScale = SPECIAL_STATUS ? vScaleOfFree * 1.3f : vScaleOfFree;
-            var anchor = _tranOfFreeze ?? transform;
-            _effectFreeze.transform.SetParent(anchor, false);
-            _effectFreeze.transform.localPosition = new Vec3(0f, 0f, -0.02f);
-            _effectFreeze.SetActive(true);
-        }
+        _effectFreeze = AttachEffect(POOLING_OBJECT.effect_freeze, vScaleOfFree, _tranOfFreeze, -0.02f);
         _freezeSavedSpeed = fSpeedMove;
         fSpeedMove = 0f;
         SetAnimSpeed(0f);
@@ -463,12 +464,7 @@ public class Zombie : MonoBehaviour
     {
         IsFreezing = false;
         m_Animator?.SetTint(ZombieRig.Tint.None);
-        if (_effectFreeze == null) return;
-        var f = _effectFreeze;
-        _effectFreeze = null;
-        f.transform.SetParent(TheObjectPoolingManager.Instance?.transform, true);
-        f.SetActive(false);
-        f.transform.position = TheObjectPoolingManager.ParkedPosition;
+        ParkEffect(ref _effectFreeze);
     }
 
     /// <summary>A tick every <see cref="PoisonTickTime"/>, one for each started second of <paramref name="time"/>.</summary>
