@@ -60,14 +60,13 @@ public sealed class HumanBot
     static readonly SUPPORT[] ThrowOrder = { SUPPORT.grenade, SUPPORT.freeze, SUPPORT.poison, SUPPORT.big_bomb };
 
     public readonly Profile profile;
-    readonly SimulateBot.ITouch _touch;
     readonly List<Zombie> _live;
     readonly Random _rng;
     readonly IReadOnlyList<WEAPON> _preference;
     readonly Zombie?[] _nearest;
 
     GameObject? _startTarget;
-    bool _held;
+    readonly BotFinger _finger;
     Zombie? _target;
     float _targetSince, _reactUntil, _nextGlance, _nextTremble;
     Vec2 _tremble;
@@ -85,7 +84,7 @@ public sealed class HumanBot
     /// <param name="preference">Guns in the order the player wants them in hand (best first); null keeps the battle's choice.</param>
     public HumanBot(SimulateBot.ITouch touch, List<Zombie> live, int seed, IReadOnlyList<WEAPON>? preference = null, Profile? profile = null)
     {
-        _touch = touch;
+        _finger = new BotFinger(touch);
         _live = live;
         // Derived from the run's seed, distinct from the battle's own stream.
         _rng = new Random(unchecked(seed * 7919 + 104729));
@@ -176,7 +175,7 @@ public sealed class HumanBot
         if (now < _reactUntil)
         {
             // Still reacting: the finger stays on the last spot (or off the screen if there was none).
-            if (_hasLastAim && _held) Hold(cam, _lastAim); else Release();
+            if (_hasLastAim && _finger.held) Hold(cam, _lastAim); else Release();
             return;
         }
         if (now >= _nextTremble)
@@ -315,8 +314,7 @@ public sealed class HumanBot
                 _throwStep = 3;
                 break;
             case 3:
-                _touch.Down(Screen(cam, _throwAt));
-                _held = true;
+                _finger.Press(cam, _throwAt);
                 _throwStep = 4;
                 break;
             default:
@@ -332,28 +330,10 @@ public sealed class HumanBot
     {
         _lastAim = world;
         _hasLastAim = true;
-        Vec2 s = Screen(cam, world);
-        if (_held)
-        {
-            _touch.Move(s);
-            return;
-        }
-        // A press on a HUD button would be a button press, not a shot: start the touch on open field.
-        if (UIInput.WidgetAt(s) != null) s = Screen(cam, new Vec2(world.X, 0.5f));
-        _touch.Down(s);
-        _held = true;
+        _finger.Hold(cam, world);
     }
 
-    void Release()
-    {
-        if (!_held) return;
-        _touch.Up(new Vec2(GearInput.mousePosition.X, GearInput.mousePosition.Y));
-        _held = false;
-    }
+    void Release() => _finger.Release();
 
-    static Vec2 Screen(Camera cam, Vec2 world)
-    {
-        Vec3 s = cam.WorldToScreenPoint(new Vec3(world.X, world.Y, 0f));
-        return new Vec2(s.X, s.Y);
-    }
+    static Vec2 Screen(Camera cam, Vec2 world) => BotFinger.Screen(cam, world);
 }

@@ -44,12 +44,11 @@ public sealed class SimulateBot
         public void Up(Vec2 screen) => GearInput.Set(false, screen);
     }
 
-    readonly ITouch _host;
     /// <summary>Zombies needed within a support's range before it is thrown.</summary>
     public int throwCrowd = 4;
     readonly List<Zombie> _live;
     GameObject? _startTarget;
-    bool _held;
+    readonly BotFinger _finger;
     float _nextThrow;
     // Support throw in steps: 1 release, 2 pick the support, 3 touch the spot, 4 release (throw).
     int _throwStep;
@@ -58,7 +57,7 @@ public sealed class SimulateBot
 
     public SimulateBot(ITouch touch, List<Zombie> live)
     {
-        _host = touch;
+        _finger = new BotFinger(touch);
         _live = live;
     }
 
@@ -161,9 +160,7 @@ public sealed class SimulateBot
                 _throwStep = 3;
                 break;
             case 3:
-                Vec2 s = Screen(cam, _throwAt);
-                _host.Down(s);
-                _held = true;
+                _finger.Press(cam, _throwAt);
                 _throwStep = 4;
                 break;
             default:
@@ -173,30 +170,9 @@ public sealed class SimulateBot
         }
     }
 
-    void Hold(Camera cam, Vec2 world)
-    {
-        Vec2 s = Screen(cam, world);
-        if (_held)
-        {
-            _host.Move(s);
-            return;
-        }
-        // A press on a HUD button would be a button press, not a shot: start the touch on open field.
-        if (UIInput.WidgetAt(s) != null) s = Screen(cam, new Vec2(world.X, 0.5f));
-        _host.Down(s);
-        _held = true;
-    }
+    void Hold(Camera cam, Vec2 world) => _finger.Hold(cam, world);
 
-    void Release(Camera? cam)
-    {
-        if (!_held) return;
-        _host.Up(new Vec2(GearInput.mousePosition.X, GearInput.mousePosition.Y));
-        _held = false;
-    }
+    void Release(Camera? cam) => _finger.Release();
 
-    static Vec2 Screen(Camera cam, Vec2 world)
-    {
-        Vec3 s = cam.WorldToScreenPoint(new Vec3(world.X, world.Y, 0f));
-        return new Vec2(s.X, s.Y);
-    }
+    static Vec2 Screen(Camera cam, Vec2 world) => BotFinger.Screen(cam, world);
 }
