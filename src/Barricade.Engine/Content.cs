@@ -96,7 +96,10 @@ public static class Content
     /// <summary>Reads <c>content/&lt;path&gt;.json</c> into <typeparamref name="T"/> (fields included, names case-insensitive, enums by name).</summary>
     public static T Load<T>(string path)
     {
-        var text = LoadText(path);
+        var bytes = LoadBytes(path, ".json");
+        // Plain tables need none of the serializer's per-type metadata; anything else is read as before.
+        if (PlainJsonReader.TryRead(bytes, out T? plain) && plain is not null) return plain;
+        var text = System.Text.Encoding.UTF8.GetString(bytes);
         try
         {
             return JsonSerializer.Deserialize<T>(text, Options()) ?? throw new ContentException(path, $"content '{path}' is empty");

@@ -157,7 +157,9 @@ public class LevelData
         }
         try
         {
-            var data = JsonSerializer.Deserialize<LevelData>(json, s_json) ?? throw new LevelConfigException(path, null, "is empty");
+            // A plain file needs none of the serializer's per-type metadata; anything else is read by it as before.
+            var data = PlainJsonReader.TryRead(System.Text.Encoding.UTF8.GetBytes(json), out LevelData? plain) && plain is not null ? plain
+                : JsonSerializer.Deserialize<LevelData>(json, s_json) ?? throw new LevelConfigException(path, null, "is empty");
             if (data.iTotalWave < 1 || data.iTotalWaveNightmare < 1 || data.iTotalWaveNormal < 1) throw new LevelConfigException(path, null, "needs at least one wave");
             return data;
         }
