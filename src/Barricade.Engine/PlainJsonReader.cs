@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Collections.Concurrent;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Text.Json;
@@ -43,7 +42,7 @@ public static class PlainJsonReader
         public Dictionary<FieldInfo, Shape>? memberShapes;
     }
 
-    private static readonly ConcurrentDictionary<Type, Shape> shapes = new();
+    private static readonly Dictionary<Type, Shape> shapes = new();
 
     /// <summary>Reads <paramref name="utf8"/> as a <typeparamref name="T"/>; false when the serializer must decide.</summary>
     public static bool TryRead<T>(ReadOnlySpan<byte> utf8, out T? value)
@@ -169,19 +168,23 @@ public static class PlainJsonReader
 
     private static Shape ShapeOf(Type type)
     {
-        if (shapes.TryGetValue(type, out var known)) return known;
-        // Placed first so a record that contains itself is read through the same shape.
-        var shape = new Shape { type = type };
-        shapes[type] = shape;
-        shape.kind = Describe(type, shape);
-        if (shape.kind == Kind.Unsupported)
+        // One describer at a time: no other thread sees a shape half described.
+        lock (shapes)
         {
-            shape.inner = null;
-            shape.names = null;
-            shape.members = null;
-            shape.memberShapes = null;
+            if (shapes.TryGetValue(type, out var known)) return known;
+            // Placed first (unsupported until described), so a record that contains itself ends as unsupported.
+            var shape = new Shape { type = type };
+            shapes[type] = shape;
+            shape.kind = Describe(type, shape);
+            if (shape.kind == Kind.Unsupported)
+            {
+                shape.inner = null;
+                shape.names = null;
+                shape.members = null;
+                shape.memberShapes = null;
+            }
+            return shape;
         }
-        return shape;
     }
 
     private static Kind Describe(Type type, Shape shape)
