@@ -51,6 +51,9 @@ public abstract class Component
     /// <summary>Engine-side reaction to becoming live (renderers, colliders register here).</summary>
     internal virtual void OnLive() { }
     internal virtual void OnDead() { }
+    /// <summary>Engine-side reaction to being created and to being destroyed: the lists it may join make room for it.</summary>
+    internal virtual void OnCreated() { }
+    internal virtual void OnForgotten() { }
     /// <summary>Engine-side reaction to the owner being deactivated or destroyed (stops tasks and timers).</summary>
     internal virtual void OnOwnerDeactivated() { }
 
@@ -75,6 +78,11 @@ public abstract class Component
     {
         owner = go;
         hooks = HookInfo.For(GetType());
+        // Room in the hook lists is made when the component is created (at load, for a pool), not when it goes live.
+        if (hooks.update) World.updaters.Expect();
+        if (hooks.lateUpdate) World.lateUpdaters.Expect();
+        World.ExpectStart();
+        OnCreated();
     }
 
     internal void Activate()
@@ -128,6 +136,7 @@ public abstract class Component
     internal void RunStart()
     {
         started = true;
+        World.StartRan();
         try { Start(); } catch (Exception e) { World.Guard(e, $"{GetType().Name}.Start"); }
         if (live) RegisterHooks();
     }
@@ -144,6 +153,10 @@ public abstract class Component
         if (live) Disable();
         OnOwnerDeactivated();
         destroyed = true;
+        if (hooks.update) World.updaters.Forget();
+        if (hooks.lateUpdate) World.lateUpdaters.Forget();
+        if (!started) World.StartRan();
+        OnForgotten();
         if (awoken)
         {
             try { OnDestroy(); } catch (Exception e) { World.Guard(e, $"{GetType().Name}.OnDestroy"); }

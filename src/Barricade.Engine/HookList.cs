@@ -10,6 +10,7 @@ internal sealed class HookList<T> where T : class
     private int[] slots = Array.Empty<int>();
     private int count;
     private int holes;
+    private int expected;
     private readonly Func<T, int> getSlot;
     private readonly Action<T, int> setSlot;
 
@@ -20,6 +21,24 @@ internal sealed class HookList<T> where T : class
     }
 
     public int Count => count;
+    /// <summary>Components in the world that may join the list (created, not yet destroyed).</summary>
+    public int Expected => expected;
+
+    /// <summary>
+    /// A component that may join the list was created: room for every such component (and a margin for places not
+    /// yet compacted) is made now, at creation, so that activating a pooled object later allocates nothing.
+    /// </summary>
+    public void Expect()
+    {
+        expected++;
+        int need = expected + (expected >> 2) + 16;
+        if (items.Length < need) Array.Resize(ref items, Math.Max(need, items.Length * 2));
+    }
+
+    public void Forget()
+    {
+        if (expected > 0) expected--;
+    }
     public T? this[int i] => items[i];
 
     public void Add(T item)
@@ -62,5 +81,6 @@ internal sealed class HookList<T> where T : class
         for (int i = 0; i < count; i++) { var it = items[i]; if (it is not null) setSlot(it, -1); items[i] = null; }
         count = 0;
         holes = 0;
+        expected = 0;
     }
 }

@@ -28,6 +28,38 @@ public abstract class MonoBehaviour : Component
         return co;
     }
 
+    /// <summary>
+    /// A timed task without a routine object of its own: after <paramref name="delay"/> game seconds <paramref name="step"/>
+    /// runs where a task started now with <see cref="StartCoroutine"/> that yields that wait would resume; while it returns
+    /// zero or more seconds, the same task waits that long and runs it again. The task is the engine's (pooled, not
+    /// returned), so starting one allocates nothing; it stops with the component's other tasks. False (and nothing
+    /// started) on an inactive object, as <see cref="StartCoroutine"/> would ignore it.
+    /// </summary>
+    public bool StartTimedTask(Func<float> step, float delay)
+    {
+        ArgumentNullException.ThrowIfNull(step);
+        if (destroyed || owner is null || !owner.activeInHierarchy)
+        {
+            Platform.Log.Warning($"StartTimedTask on inactive object '{owner?.name}' ignored");
+            return false;
+        }
+        var co = Scheduler.RentTask(this, step, delay);
+        (coroutines ??= new List<Coroutine>(4)).Add(co);
+        Scheduler.Start(co);
+        return true;
+    }
+
+    /// <summary>
+    /// Makes room for <paramref name="count"/> more of this component's <see cref="StartTimedTask"/> tasks running at once
+    /// (call it when the component is built), so that its first ones allocate nothing either.
+    /// </summary>
+    protected void ReserveTimedTasks(int count)
+    {
+        if (count <= 0) return;
+        coroutines ??= new List<Coroutine>(Math.Max(4, count));
+        Scheduler.ReserveTasks(count);
+    }
+
     public void StopCoroutine(Coroutine? co)
     {
         if (co is null || co.owner != this) return;
@@ -56,6 +88,12 @@ public abstract class MonoBehaviour : Component
         if (!CanSchedule(name)) return;
         Scheduler.AddTimer(this, name, action, delay, -1);
     }
+
+    /// <summary>
+    /// Makes room for <paramref name="count"/> more timers running at once (a pooled object's, when the pool builds
+    /// it), so that starting them later allocates nothing.
+    /// </summary>
+    public static void ReserveTimers(int count) => Scheduler.ReserveTimers(count);
 
     public void CancelInvoke(string name) => Scheduler.CancelTimers(this, name);
     public void CancelInvoke() => Scheduler.CancelTimers(this, null);

@@ -9,16 +9,62 @@ internal static class Scheduler
     private static readonly List<TimerEntry> timers = new();
     private static readonly Stack<TimerEntry> timerPool = new();
     private static bool timersDirty;
+    private static int timersReserved;
     private const double Eps = 1e-7;
 
+    // Pooled tasks of StartTimedTask: finished ones wait in `finished` until the next timed-task stage, so that a task
+    // never becomes new while its own step (which may have stopped it) is still running.
+    private static readonly Stack<Coroutine> taskPool = new();
+    private static readonly List<Coroutine> finished = new();
+
     internal static int RunningCount => running.Count;
+
+    internal static Coroutine RentTask(MonoBehaviour owner, Func<float> step, float delay)
+    {
+        Coroutine co;
+        if (taskPool.Count > 0)
+        {
+            co = taskPool.Pop();
+            co.Renew(owner);
+        }
+        else
+        {
+            co = NewTask();
+            co.Renew(owner);
+            tasksMade++;
+        }
+        co.pooled!.Set(step, delay);
+        return co;
+    }
+
+    internal static void Recycle(Coroutine co) => finished.Add(co);
+
+    private static int tasksReserved, tasksMade;
+
+    internal static void ReserveTasks(int count)
+    {
+        tasksReserved += count;
+        if (finished.Capacity < tasksReserved) finished.Capacity = Math.Max(tasksReserved, finished.Capacity * 2);
+        taskPool.EnsureCapacity(tasksReserved);
+        while (tasksMade < tasksReserved) { taskPool.Push(NewTask()); tasksMade++; }
+    }
+
+    private static Coroutine NewTask()
+    {
+        var routine = new StepRoutine();
+        return new Coroutine(null!, routine) { pooled = routine };
+    }
 
     internal static void Reset()
     {
         running.Clear();
+        taskPool.Clear();
+        finished.Clear();
+        tasksReserved = tasksMade = 0;
         timers.Clear();
         timerPool.Clear();
         timersDirty = false;
+        timersReserved = 0;
     }
 
     internal static void Start(Coroutine co)
@@ -32,6 +78,12 @@ internal static class Scheduler
     /// <summary>The timed-task stage: resume every task whose wait is over, then fire due timers.</summary>
     internal static void Tick()
     {
+        for (int i = 0; i < finished.Count; i++)
+        {
+            finished[i].pooled!.step = null;
+            taskPool.Push(finished[i]);
+        }
+        finished.Clear();
         running.Compact();
         int n = running.Count;
         for (int i = 0; i < n; i++)
@@ -121,6 +173,16 @@ internal static class Scheduler
     }
 
     // ---- named timers ----
+
+    internal static void ReserveTimers(int count)
+    {
+        if (count <= 0) return;
+        timersReserved += count;
+        if (timers.Capacity < timersReserved) timers.Capacity = Math.Max(timersReserved, timers.Capacity * 2);
+        timerPool.EnsureCapacity(timersReserved);
+        // Entries in the list (running or waiting to be recycled) and in the pool together cover the reservation.
+        while (timerPool.Count + timers.Count < timersReserved) timerPool.Push(new TimerEntry());
+    }
 
     internal static void AddTimer(MonoBehaviour owner, string name, Action action, float delay, float period)
     {

@@ -19,6 +19,10 @@ public sealed class Transform
     public Transform? parent { get => parentT; set => SetParent(value, true); }
     public Transform root { get { var t = this; while (t.parentT is not null) t = t.parentT; return t; } }
     public int childCount => children.Count;
+
+    /// <summary>Makes room for <paramref name="count"/> more children (an anchor pooled effects are hung on, built with its
+    /// pooled object), so that hanging them on later allocates nothing.</summary>
+    public void ReserveChildren(int count) => children.EnsureCapacity(children.Count + count);
     public Transform GetChild(int i) => children[i];
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
 

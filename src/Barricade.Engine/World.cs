@@ -13,6 +13,8 @@ internal static class World
     internal static readonly HookList<Camera> cameras = new(c => c.cameraSlot, (c, s) => c.cameraSlot = s);
     internal static readonly HookList<Collider2D> colliders = new(c => c.listSlot, (c, s) => c.listSlot = s);
     internal static readonly List<Component> pendingStarts = new();
+    /// <summary>Components created and not yet started: at most this many wait for their <c>Start</c> at once.</summary>
+    internal static int unstarted;
     internal static readonly List<object> destroyQueue = new();
     internal static readonly List<(object target, double at)> delayedDestroys = new();
     /// <summary>While above zero, new objects stay dormant until the template's build is finished.</summary>
@@ -30,11 +32,23 @@ internal static class World
         cameras.Clear();
         colliders.Clear();
         pendingStarts.Clear();
+        unstarted = 0;
         destroyQueue.Clear();
         delayedDestroys.Clear();
         buildDepth = 0;
         builtObjects.Clear();
         nextId = 1;
+    }
+
+    internal static void ExpectStart()
+    {
+        unstarted++;
+        if (pendingStarts.Capacity < unstarted) pendingStarts.Capacity = Math.Max(unstarted + 16, pendingStarts.Capacity * 2);
+    }
+
+    internal static void StartRan()
+    {
+        if (unstarted > 0) unstarted--;
     }
 
     /// <summary>Runs a hook; in window mode a failing hook is logged and the loop goes on.</summary>

@@ -22,6 +22,14 @@ public abstract class Collider2D : Component
 
     internal override void OnDead() => World.colliders.Remove(this);
 
+    internal override void OnCreated()
+    {
+        World.colliders.Expect();
+        Contacts.Reserve(World.colliders.Expected);
+    }
+
+    internal override void OnForgotten() => World.colliders.Forget();
+
     /// <summary>World-space centre of the shape.</summary>
     public Vec2 worldCenter
     {

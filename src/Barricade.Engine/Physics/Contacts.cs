@@ -16,13 +16,40 @@ internal static class Contacts
     private static float[] minX = new float[64];
     private static bool[] listens = new bool[64];
     private static readonly List<(int i, int j)> entered = new();
+    private static int reserved;
+    private static readonly Comparison<(int i, int j)> listOrder = (x, y) => x.i != y.i ? x.i.CompareTo(y.i) : x.j.CompareTo(y.j);
 
-    internal static void Step()
+    static Contacts()
     {
-        var list = World.colliders;
-        list.Compact();
-        int n = list.Count;
-        current.Clear();
+        // The sort's and the lookup's generic helpers are made on their first use: make them with the stage, not in
+        // the first step where a crowd sweeps or a contact ends.
+        Array.Sort(new float[2], new int[2]);
+        byId[0] = null!;
+        byId.TryGetValue(0, out _);
+        byId.Clear();
+        previous.Add(0);
+        previous.Contains(0);
+        previous.Clear();
+    }
+
+    /// <summary>
+    /// Makes room for this many shapes (called as shapes are created): the per-step arrays, and as many contacts at
+    /// once as there are shapes (a support's blast over the whole crowd), so a crowd's first big contact allocates nothing.
+    /// </summary>
+    internal static void Reserve(int shapes)
+    {
+        if (shapes <= reserved) return;
+        reserved = Math.Max(shapes, reserved * 2);
+        Grow(reserved);
+        previous.EnsureCapacity(reserved);
+        current.EnsureCapacity(reserved);
+        byId.EnsureCapacity(reserved);
+        if (events.Capacity < 2 * reserved) events.Capacity = 2 * reserved;
+        if (entered.Capacity < reserved) entered.Capacity = reserved;
+    }
+
+    private static void Grow(int n)
+    {
         if (boxes.Length < n) boxes = new Rect[Math.Max(n, boxes.Length * 2)];
         if (order.Length < n)
         {
@@ -30,6 +57,15 @@ internal static class Contacts
             minX = new float[order.Length];
             listens = new bool[order.Length];
         }
+    }
+
+    internal static void Step()
+    {
+        var list = World.colliders;
+        list.Compact();
+        int n = list.Count;
+        current.Clear();
+        Grow(n);
         int m = 0, listeners = 0;
         for (int i = 0; i < n; i++)
         {
@@ -46,7 +82,7 @@ internal static class Contacts
         if (listeners * 8 <= m) PairsOfListeners(list, n);
         else Sweep(list, m);
         // New contacts are reported in list order, as a plain pair loop would find them.
-        if (entered.Count > 1) entered.Sort();
+        if (entered.Count > 1) entered.Sort(listOrder);
         for (int k = 0; k < entered.Count; k++) events.Add((list[entered[k].i]!, list[entered[k].j]!, true));
         entered.Clear();
         foreach (var key in previous)
@@ -147,5 +183,6 @@ internal static class Contacts
         events.Clear();
         entered.Clear();
         byId.Clear();
+        reserved = 0;
     }
 }

@@ -20,6 +20,9 @@ public abstract class Renderer : Component
 
     internal override void OnDead() => World.renderers.Remove(this);
 
+    internal override void OnCreated() => World.renderers.Expect();
+    internal override void OnForgotten() => World.renderers.Forget();
+
     /// <summary>Draws with the world matrix computed for this frame.</summary>
     internal abstract void Draw(in DrawContext ctx, in Matrix3x2 world);
 }

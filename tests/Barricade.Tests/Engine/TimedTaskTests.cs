@@ -148,4 +148,70 @@ public sealed class TimedTaskTests : IDisposable
         Assert.Equal(new[] { "b" }, log);
         Assert.True(a.isDone);
     }
+    private IEnumerator TwoWaits(string name, float first, float second)
+    {
+        yield return new WaitForSeconds(first);
+        log.Add($"{name}1@{Time.frameCount}");
+        yield return new WaitForSeconds(second);
+        log.Add($"{name}2@{Time.frameCount}");
+    }
+
+    private Func<float> TwoSteps(string name, float second)
+    {
+        int stage = 0;
+        return () =>
+        {
+            log.Add($"{name}{++stage}@{Time.frameCount}");
+            return stage == 1 ? second : -1f;
+        };
+    }
+
+    [Fact]
+    public void TimedTask_ResumesWhereTheSameCoroutineWould_InStartOrder_AndIsReused()
+    {
+        // A timed task between two coroutines with the same waits: each resume comes in the frame and at the place of a
+        // coroutine started at that moment (a timer would run after every task of the frame).
+        for (int round = 0; round < 2; round++)
+        {
+            log.Clear();
+            runner.StartCoroutine(TwoWaits("a", 0.05f, 0.1f));
+            Assert.True(runner.StartTimedTask(TwoSteps("b", 0.1f), 0.05f));
+            runner.StartCoroutine(TwoWaits("c", 0.05f, 0.1f));
+            host.RunSeconds(0.3f);
+            Assert.Equal(6, log.Count);
+            string f1 = log[0][3..], f2 = log[3][3..];
+            Assert.Equal(new[] { "a1@" + f1, "b1@" + f1, "c1@" + f1, "a2@" + f2, "b2@" + f2, "c2@" + f2 }, log);
+        }
+    }
+
+    [Fact]
+    public void TimedTask_StopsWithTheObject_IsRefusedOnAnInactiveOne_AndSurvivesStoppingItself()
+    {
+        int runs = 0;
+        runner.StartTimedTask(() => { runs++; return 0.1f; }, 0.1f);
+        host.RunSeconds(0.25f);
+        Assert.Equal(2, runs);
+        runner.gameObject.SetActive(false);
+        host.RunSeconds(0.5f);
+        Assert.Equal(2, runs);
+        Assert.False(runner.StartTimedTask(() => { runs++; return -1f; }, 0f));
+        host.RunSeconds(0.2f);
+        Assert.Equal(2, runs);
+
+        // A step that deactivates its own object and starts another task elsewhere: it does not run again, and the
+        // other task is not handed the one still running.
+        runner.gameObject.SetActive(true);
+        var other = new GameObject("other").AddComponent<Runner>();
+        int mine = 0, theirs = 0;
+        runner.StartTimedTask(() =>
+        {
+            mine++;
+            runner.gameObject.SetActive(false);
+            other.StartTimedTask(() => { theirs++; return -1f; }, 0.05f);
+            return 0.05f;
+        }, 0.05f);
+        host.RunSeconds(0.5f);
+        Assert.Equal(1, mine);
+        Assert.Equal(1, theirs);
+    }
 }

@@ -15,8 +15,15 @@ public class TextValue : MonoBehaviour
     private Vec3 _start;
     private Color _base = Color.white;
 
-    // Small cache so common damage values do not allocate a string per hit.
-    private static readonly string?[] s_texts = new string?[2048];
+    // Every value below the table's size is built once, up front: damage numbers come with every hit of a crowd.
+    private static readonly string[] s_texts = Build(2048);
+
+    static string[] Build(int n)
+    {
+        var a = new string[n];
+        for (int i = 0; i < n; i++) a[i] = "-" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return a;
+    }
 
     public void SetValue(int v)
     {
@@ -27,7 +34,7 @@ public class TextValue : MonoBehaviour
 
     public static string Format(int v)
     {
-        if (v >= 0 && v < s_texts.Length) return s_texts[v] ??= "-" + v.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (v >= 0 && v < s_texts.Length) return s_texts[v];
         return "-" + v.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 

@@ -51,6 +51,7 @@ public class ButtonChooseWeapon : MonoBehaviour
         }
         GUN_DATA = manager.LIST_EQUIPED_WEAPON[iIndexOfWeapon];
         _bound = true;
+        if (!GUN_DATA.m_data.bIsDefaultGun) AmmoText.Reserve(Math.Max(GUN_DATA.m_data.iCurrentAmmo, GUN_DATA.iMaxAmmo));
         buChoose?.onClick.AddListener(OnPress);
         if (imaIcon != null) imaIcon.sprite = WeaponArt.Icon(GUN_DATA);
         ShowAmmo();

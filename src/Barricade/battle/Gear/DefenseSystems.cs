@@ -118,9 +118,9 @@ public sealed class DefenseSystems
         return null;
     }
 
-    // Captions by points left, for this battle's total: attacks come every frame in a crowd, and the same
-    // few hundred values repeat, so each caption is built once (an array: no table growing mid-battle).
-    string?[] _captions = Array.Empty<string?>();
+    // Captions by points left, for this battle's total: attacks come every frame in a crowd, so every caption is
+    // built when the total is set (at the battle's start), none while the barricades are being hit.
+    string[] _captions = Array.Empty<string>();
     int _captionTotal = -1;
 
     string HpText()
@@ -128,10 +128,11 @@ public sealed class DefenseSystems
         int total = (int)fTotalDefense, current = (int)fCurrentDefense;
         if (total != _captionTotal)
         {
-            _captions = new string?[Math.Clamp(total + 1, 0, 1 << 16)];
+            _captions = new string[Math.Clamp(total + 1, 0, 1 << 16)];
+            for (int i = 0; i < _captions.Length; i++) _captions[i] = $"{i}/{total}";
             _captionTotal = total;
         }
-        if ((uint)current < (uint)_captions.Length) return _captions[current] ??= $"{current}/{total}";
+        if ((uint)current < (uint)_captions.Length) return _captions[current];
         string text = $"{current}/{total}";
         return text;
     }

@@ -12,6 +12,16 @@ public class ElectricLine : MonoBehaviour
     public Color maThunder2 = Color.FromHex("#FFFFFF");
     public int iIndexOfMaterial = 1;
 
+    // Made once: a method group made a new delegate at every bolt.
+    readonly Action _hideThunder;
+
+    public ElectricLine()
+    {
+        _hideThunder = HideThunder;
+        // The hiding timer, and the one replacing it when bolts come faster than it runs out.
+        ReserveTimers(2);
+    }
+
     protected override void OnEnable() => HideThunder();
 
     public void Shot(Vec3 _start, Vec3 _target)
@@ -19,7 +29,7 @@ public class ElectricLine : MonoBehaviour
         ShowThunder();
         if (line_renderer != null) ElectricArt.Bolt(line_renderer, _start, _target);
         CancelInvoke("HideThunder");
-        Invoke("HideThunder", HideThunder, 0.05f);
+        Invoke("HideThunder", _hideThunder, 0.05f);
     }
 
     public void ShowThunder()

@@ -54,7 +54,16 @@ public class HandOfWeapon : MonoBehaviour
     bool _touchBeganOnWidget;
     readonly Action _playReload;
 
-    public HandOfWeapon() { _playReload = PlaySoundReload; }
+    // Made once: a method group made a new delegate at every take-out and put-away of the gun (a support throw).
+    readonly TheEventManager.GameEvent _onResetMagazine;
+
+    public HandOfWeapon()
+    {
+        _playReload = PlaySoundReload;
+        _onResetMagazine = ResetMagazineBulletFromPlayer;
+        // The reload sound's timer (and one replacing it within a step) and a kind's own (the bazooka's recoil).
+        ReserveTimers(3);
+    }
 
     protected override void Awake()
     {
@@ -64,7 +73,7 @@ public class HandOfWeapon : MonoBehaviour
     protected override void OnEnable()
     {
         m_MainCamera ??= Camera.main;
-        TheEventManager.OnResetMagazinBullet += ResetMagazineBulletFromPlayer;
+        TheEventManager.OnResetMagazinBullet += _onResetMagazine;
         if (!_initialised)
         {
             _initialised = true;
@@ -76,7 +85,7 @@ public class HandOfWeapon : MonoBehaviour
 
     protected override void OnDisable()
     {
-        TheEventManager.OnResetMagazinBullet -= ResetMagazineBulletFromPlayer;
+        TheEventManager.OnResetMagazinBullet -= _onResetMagazine;
         CancelInvoke();
         if (objBeam != null) objBeam.SetActive(false);
     }

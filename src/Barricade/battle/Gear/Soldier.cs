@@ -36,8 +36,15 @@ public class Soldier : MonoBehaviour
     public HandOfWeapon? m_HandOfWeapon;
     public SpriteRenderer? sprSpriteOfItemsSupport;
 
-    readonly WaitForSeconds _throwWait = new(0.2f);
+    const float ThrowSeconds = 0.2f;
+    readonly Func<float> _endThrow;
     bool _subscribed;
+
+    public Soldier()
+    {
+        _endThrow = EndThrow;
+        ReserveTimedTasks(1);
+    }
 
     protected override void Awake()
     {
@@ -127,18 +134,19 @@ public class Soldier : MonoBehaviour
         if (sprSpriteOfItemsSupport != null)
             sprSpriteOfItemsSupport.sprite = TheSpriteManager.Instance?.GetSpriteOfSupport(support) ?? WeaponArt.SupportSprite(support);
         GearSound.Play(TheSoundManager.SOUND.sfx_throw);
-        StartCoroutine(IeThrow());
-    }
-
-    IEnumerator IeThrow()
-    {
+        // A pooled timed task with a step made once: a throw allocates nothing.
+        if (!StartTimedTask(_endThrow, ThrowSeconds)) return;
         objHandToThrow?.SetActive(true);
         HandOfWeapon? hand = WEAPON_MANAGER.CURRENT_WEAPON;
         hand?.gameObject.SetActive(false);
-        yield return _throwWait;
+    }
+
+    float EndThrow()
+    {
         objHandToThrow?.SetActive(false);
         // The gun may have been switched while the arm was up: show whatever is current now.
         WEAPON_MANAGER.CURRENT_WEAPON?.gameObject.SetActive(true);
+        return -1f;
     }
 
     /// <summary>An empty gun: fall back to the first equipped one.</summary>

@@ -113,13 +113,22 @@ public class TheSupportManager : MonoBehaviour
     public Transform? m_tranOfPointOfSupport;
     public Vec2 vInputOfPlayer;
     public Vec2 vStartPosOfItem = new(-5.717f, 1.464f);
-    readonly WaitForSeconds _wait = new(0.05f);
+    const float StepSeconds = 0.05f;
+    readonly Func<float> _supportStep;
+    TheEnumManager.SUPPORT _throwing;
+    int _throwStage;
     /// <summary>
     /// A placement touch has been held since the support was picked. The release of the very touch that
     /// pressed the support button must not throw the item at a stale point.
     /// </summary>
     internal bool _placing;
     bool _refused;
+
+    public TheSupportManager()
+    {
+        _supportStep = SupportStep;
+        ReserveTimedTasks(1);
+    }
 
     protected override void Awake()
     {
@@ -219,14 +228,36 @@ public class TheSupportManager : MonoBehaviour
         _markerRenderer.color = refused ? MarkerRefused : MarkerNormal;
     }
 
-    public void StartSupport(TheEnumManager.SUPPORT s) => StartCoroutine(IeStartSupport(s));
-
-    public IEnumerator IeStartSupport(TheEnumManager.SUPPORT s)
+    /// <summary>
+    /// Throws <paramref name="s"/>: the soldier's arm goes up now, the item leaves the hand after <see cref="StepSeconds"/>,
+    /// and aiming ends one more <see cref="StepSeconds"/> later (a pooled timed task: a throw allocates nothing).
+    /// </summary>
+    public void StartSupport(TheEnumManager.SUPPORT s)
     {
+        _throwing = s;
+        _throwStage = 0;
+        if (!StartTimedTask(_supportStep, StepSeconds)) return;
         bSupporting = true;
         (MAIN_SOLDIER ?? Soldier.Instance)?.PlayerAnimationThrow(s);
-        yield return _wait;
+    }
 
+    float SupportStep()
+    {
+        if (_throwStage++ == 0)
+        {
+            LaunchSupport();
+            return StepSeconds;
+        }
+        var main = MainCode_Gameplay.Instance;
+        if (main != null) main.eInputType = MainCode_Gameplay.INPUT_TYPE.shooting;
+        if (m_tranOfPointOfSupport != null) m_tranOfPointOfSupport.position = Parked;
+        bSupporting = false;
+        return -1f;
+    }
+
+    void LaunchSupport()
+    {
+        var s = _throwing;
         Vec2 start = HandStart;
         if (s == TheEnumManager.SUPPORT.big_bomb)
         {
@@ -248,11 +279,5 @@ public class TheSupportManager : MonoBehaviour
             item.GetComponent<ItemOfSupport>()?.SetMove(start, vInputOfPlayer);
             item.SetActive(true);
         }
-        yield return _wait;
-
-        var main = MainCode_Gameplay.Instance;
-        if (main != null) main.eInputType = MainCode_Gameplay.INPUT_TYPE.shooting;
-        if (m_tranOfPointOfSupport != null) m_tranOfPointOfSupport.position = Parked;
-        bSupporting = false;
     }
 }

@@ -147,6 +147,29 @@ public class TheLevel : MonoBehaviour
         SetZombieInLevel();
         TheZombieManager.Instance?.InitPool(LIST_ZOMBIE_IN_LEVEL);
         ConfigWave();
+        ReserveZombiePools();
+    }
+
+    /// <summary>
+    /// Grows each kind's pool at load to the most of that kind one wave brings: a wave starts once the one before it
+    /// is dead, so no more are alive at once, and no zombie is built mid-battle.
+    /// </summary>
+    void ReserveZombiePools()
+    {
+        var zm = TheZombieManager.Instance;
+        if (zm == null) return;
+        foreach (var unit in zm.LIST_POOL_OF_ZOMBIE)
+        {
+            int most = 0;
+            foreach (var wave in LIST_WAVE)
+            {
+                int n = 0;
+                foreach (var g in wave.LIST_UNIT_WAVE)
+                    if (g._ZombieData?.eZombie == unit._zombie) n += g.iNumber;
+                most = Math.Max(most, n);
+            }
+            unit.Reserve(most);
+        }
     }
 
     protected override void OnDisable()
@@ -223,7 +246,7 @@ public class TheLevel : MonoBehaviour
                     items.SetItem(cfg != null && cfg.IsHat(bonus) ? cfg.eHat : HAT_OF_ZOMBIE.NO_HAT);
                     items.SetItem(cfg != null && cfg.IsWeapon(bonus) ? cfg.eWeapon : WEAPON_OF_ZOMBIE.NO_WEAPON);
                     items.SetItem(cfg != null && cfg.IsShield(bonus) ? cfg.eShield : SHIELD_OF_ZOMBIE.NO_SHIELD);
-                    _tempZombie.HEALTH = new ZombieHealth(_tempZombie);
+                    _tempZombie.HEALTH = ZombieHealth.Renew(_tempZombie);
                     iCountZombie++;
                     main.m_ZombieWaveBar.UpdateBar(iTotalZombie > 0 ? (float)iCountZombie / iTotalZombie : 1f);
                     _tempZombie.gameObject.SetActive(true);

@@ -54,7 +54,7 @@ public class TheObjectPoolingManager : MonoBehaviour
         /// <summary>Grows the pool to at least <paramref name="size"/> objects (a load sized for a bigger crowd).</summary>
         public void Reserve(int size)
         {
-            LIST_POOL.Capacity = Math.Max(LIST_POOL.Capacity, size);
+            if (LIST_POOL.Capacity < size) LIST_POOL.Capacity = Math.Max(size, LIST_POOL.Capacity * 2);
             while (LIST_POOL.Count < size) LIST_POOL.Add(Create());
             iTotalObject = LIST_POOL.Count;
         }
@@ -65,6 +65,16 @@ public class TheObjectPoolingManager : MonoBehaviour
             o.SetActive(false);
             return o;
         }
+    }
+
+    /// <summary>
+    /// Grows the pools of what a zombie wears (its ice, its flames) to one for each of <paramref name="zombies"/> pooled
+    /// zombies, so that a freeze or a fire over the whole crowd builds nothing mid-battle.
+    /// </summary>
+    public void ReserveWorn(int zombies)
+    {
+        GetObjectPooling(POOLING_OBJECT.effect_freeze)?.Reserve(zombies);
+        GetObjectPooling(POOLING_OBJECT.fire_of_enemies)?.Reserve(zombies);
     }
 
     /// <summary>Authored pools; filled by the scene before the manager wakes.</summary>

@@ -59,6 +59,8 @@ public sealed class StressRig
             // at once (a freeze over all of it, its damage numbers, its deaths, the flyers' shots).
             var pm = TheObjectPoolingManager.Instance;
             foreach (POOLING_OBJECT kind in CrowdSized) pm?.GetObjectPooling(kind)?.Reserve(_crowd);
+            foreach (var p in zm.LIST_POOL_OF_ZOMBIE)
+                if (Array.IndexOf(Mix, p._zombie) >= 0) p.Reserve(_crowd);
         }
         // The barricades are mended every frame: the crowd must not end the run.
         var defense = soldier.DEFENSE_MANAGER;
@@ -73,7 +75,7 @@ public sealed class StressRig
             if (z == null) continue;
             var pos = new Vec2(TheLevel.SpawnX, GameRandom.Range(TheLevel.SpawnYMin, TheLevel.SpawnYMax));
             z.Init(pos, false);
-            z.HEALTH = new ZombieHealth(z);
+            z.HEALTH = ZombieHealth.Renew(z);
             z.gameObject.SetActive(true);
         }
     }

@@ -23,6 +23,8 @@ public class TheZombieManager : MonoBehaviour
     public int iTotalZombieInWave;
     public List<UnitZombie> LIST_POOL_OF_ZOMBIE = new();
     public List<SpriteBullet> LIST_SPRITE_BULLET = new();
+    /// <summary>Zombies built by this battle's pools.</summary>
+    int _pooled;
 
     /// <summary>Pool of one kind; it grows by one object when every object is alive and never shrinks.</summary>
     public class UnitZombie
@@ -33,6 +35,7 @@ public class TheZombieManager : MonoBehaviour
         public int CountZombie = InitialPoolSize;
         internal Transform? parent;
         internal ZombieData? data;
+        internal TheZombieManager? manager;
 
         public void Init()
         {
@@ -49,12 +52,24 @@ public class TheZombieManager : MonoBehaviour
             return z;
         }
 
+        /// <summary>Grows the pool to at least <paramref name="size"/> zombies (a load sized for a bigger crowd).</summary>
+        public void Reserve(int size)
+        {
+            if (LIST.Capacity < size) LIST.Capacity = Math.Max(size, LIST.Capacity * 2);
+            while (LIST.Count < size) LIST.Add(Create());
+            CountZombie = LIST.Count;
+        }
+
         private Zombie Create()
         {
             var o = GameObject.Instantiate(objPrefabZombie!, TheObjectPoolingManager.ParkedPosition, parent);
             o.SetActive(false);
             var z = o.GetComponent<Zombie>() ?? throw new InvalidOperationException($"Zombie template of {_zombie} has no Zombie component.");
             if (data != null) z.DATA = data;
+            // Its attack (and one replacing it within a step) and a flyer's shots; its place among the active.
+            ReserveTimers(3);
+            ZombieBroadcast.Reserve();
+            if (manager != null) TheObjectPoolingManager.Instance?.ReserveWorn(++manager._pooled);
             return z;
         }
     }
@@ -98,6 +113,7 @@ public class TheZombieManager : MonoBehaviour
     {
         TheEventManager.OnZombieBorn -= HandleZombieBorn;
         TheEventManager.OnZombieDie -= HandleZombieDie;
+        ZombieBroadcast.Leave();
     }
 
     public ZombieData? GetZombie(ZOMBIE kind)
@@ -111,7 +127,7 @@ public class TheZombieManager : MonoBehaviour
     {
         foreach (var k in kinds)
         {
-            var unit = new UnitZombie { _zombie = k.eZombie, objPrefabZombie = k.objPrefab, parent = transform, data = k };
+            var unit = new UnitZombie { _zombie = k.eZombie, objPrefabZombie = k.objPrefab, parent = transform, data = k, manager = this };
             unit.Init();
             LIST_POOL_OF_ZOMBIE.Add(unit);
         }

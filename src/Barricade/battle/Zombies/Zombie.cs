@@ -90,7 +90,11 @@ public class Zombie : MonoBehaviour
     {
         _self = transform;
         ITEM_SYSTEM = new ItemsSystem(this);
+        healthRecord = ZombieHealth.Blank(this);
     }
+
+    /// <summary>The one health record this pooled zombie reuses at every spawn (<see cref="ZombieHealth.Renew"/>).</summary>
+    internal ZombieHealth? healthRecord;
 
     protected override void OnEnable()
     {

@@ -81,7 +81,12 @@ public class ZombieBoss : Zombie
             vTargetPos = GetTargetPos();
             ebossStatus = Status.idie;
             PlayClip(aniIdie);
-            StartCoroutine(IeShot());
+            // A pooled timed task with a step made once: a volley allocates nothing.
+            if (ALIVE)
+            {
+                _volleyStage = VolleyAim;
+                StartTimedTask(_volleyStep, _waitToAttack.seconds);
+            }
         }
         vCurrentPos = new Vec3(next.X, next.Y, next.Y);
         transform.position = vCurrentPos;
@@ -96,38 +101,63 @@ public class ZombieBoss : Zombie
         _ => 0,
     };
 
-    public IEnumerator IeShot()
+    const int VolleyAim = -1, VolleyIdle = -2, VolleyWalk = -3, VolleyNoShots = -4;
+    // The volley's next stage: aiming, the shot of that index, going idle, walking again.
+    int _volleyStage;
+    readonly Func<float> _volleyStep;
+
+    public ZombieBoss()
     {
-        if (!ALIVE) yield break;
-        yield return _waitToAttack;
-        if (IsFreezing) { ebossStatus = Status.walk; yield break; }
+        _volleyStep = VolleyStep;
+        ReserveTimedTasks(1);
+    }
 
-        ebossStatus = Status.attack;
-        PlayClip(aniAttack);
-        Vec3 muzzle = Muzzle();
-        _targetposofbullet = new Vec2(BattleMath.Range(GameRandom.source, -8f, -5f), muzzle.Y);
+    /// <summary>
+    /// One stage of a volley, run after the wait the previous stage asked for: aim (after 2 s), the shots 0.1 s apart
+    /// (the first 0.3 s after the aim), idle 0.5 s after the last, walk 2 s later. A freeze cuts it short; -1 ends it.
+    /// </summary>
+    float VolleyStep()
+    {
+        if (_volleyStage == VolleyWalk)
+        {
+            ebossStatus = Status.walk;
+            return -1f;
+        }
+        if (_volleyStage == VolleyNoShots)
+        {
+            _volleyStage = VolleyIdle;
+            return _waitToIdie.seconds;
+        }
+        if (IsFreezing) { ebossStatus = Status.walk; return -1f; }
         TheEnumManager.ZOMBIE kind = DATA.eZombie;
-        switch (kind)
+        if (_volleyStage == VolleyAim)
         {
-            case TheEnumManager.ZOMBIE.boss_frog: GearSound.Play(TheSoundManager.SOUND.sfx_boss_shot_stone); break;
-            case TheEnumManager.ZOMBIE.boss_soldier: GearSound.Play(TheSoundManager.SOUND.sfx_boss_shot_fire); break;
-            case TheEnumManager.ZOMBIE.boss_mug: GearSound.Play(TheSoundManager.SOUND.sfx_zom_bullet_explosion); break;
+            ebossStatus = Status.attack;
+            PlayClip(aniAttack);
+            Vec3 muzzle = Muzzle();
+            _targetposofbullet = new Vec2(BattleMath.Range(GameRandom.source, -8f, -5f), muzzle.Y);
+            switch (kind)
+            {
+                case TheEnumManager.ZOMBIE.boss_frog: GearSound.Play(TheSoundManager.SOUND.sfx_boss_shot_stone); break;
+                case TheEnumManager.ZOMBIE.boss_soldier: GearSound.Play(TheSoundManager.SOUND.sfx_boss_shot_fire); break;
+                case TheEnumManager.ZOMBIE.boss_mug: GearSound.Play(TheSoundManager.SOUND.sfx_zom_bullet_explosion); break;
+            }
+            // Shot 0 comes after this wait; with no shots the volley only waits on to go idle.
+            _volleyStage = ShotsInVolley(kind) > 0 ? 0 : VolleyNoShots;
+            return _waitToShot.seconds;
         }
-        yield return _waitToShot;
-
-        int shots = ShotsInVolley(kind);
-        for (int i = 0; i < shots; i++)
+        if (_volleyStage >= 0)
         {
-            if (i > 0) yield return _waitToShot2;
-            if (IsFreezing) { ebossStatus = Status.walk; yield break; }
             FireOne();
+            _volleyStage++;
+            if (_volleyStage < ShotsInVolley(kind)) return _waitToShot2.seconds;
+            _volleyStage = VolleyIdle;
+            return _waitToIdie.seconds;
         }
-
-        yield return _waitToIdie;
-        if (IsFreezing) { ebossStatus = Status.walk; yield break; }
+        // VolleyIdle
         PlayClip(aniIdie);
-        yield return _waitToWalk;
-        ebossStatus = Status.walk;
+        _volleyStage = VolleyWalk;
+        return _waitToWalk.seconds;
     }
 
     void FireOne()

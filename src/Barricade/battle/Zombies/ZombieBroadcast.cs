@@ -12,13 +12,26 @@ namespace Barricade.Battle.Zombies;
 public static class ZombieBroadcast
 {
     static readonly List<Zombie> s_active = new(512);
-    static Zombie[] s_snapshot = new Zombie[512];
+    // One snapshot array per nesting depth of landings, kept and reused.
+    static Zombie[][] s_snapshots = { new Zombie[512] };
     static int s_depth;
+    static int s_reserved;
     static bool s_subscribed;
     static readonly TheEventManager.BulletEvent s_onBullet = OnBullet;
     static readonly TheEventManager.SupportEvent s_onSupport = OnSupport;
 
     public static int count => s_active.Count;
+
+    /// <summary>
+    /// A pool built one more zombie: room for it in the active list and the snapshot is made now, so that a crowd
+    /// becoming active, or a landing handed to all of it, allocates nothing.
+    /// </summary>
+    public static void Reserve()
+    {
+        s_reserved++;
+        if (s_active.Capacity < s_reserved) s_active.Capacity = Math.Max(s_reserved, s_active.Capacity * 2);
+        if (s_snapshots[0].Length < s_active.Capacity) s_snapshots[0] = new Zombie[s_active.Capacity];
+    }
 
     /// <summary>A zombie became active: it hears landings from now on.</summary>
     public static void Add(Zombie z)
@@ -30,12 +43,18 @@ public static class ZombieBroadcast
         TheEventManager.OnSupportCompleted += s_onSupport;
     }
 
-    /// <summary>A zombie became inactive.</summary>
+    /// <summary>A zombie became inactive. The subscription stays until the battle's zombies go (<see cref="Leave"/>):
+    /// leaving and joining the hub between waves built its handler lists anew each time.</summary>
     public static void Remove(Zombie z)
     {
         int i = s_active.LastIndexOf(z);
         if (i >= 0) s_active.RemoveAt(i);
-        if (s_active.Count > 0 || !s_subscribed) return;
+    }
+
+    /// <summary>The battle's zombie registry went away: stop hearing landings until a zombie becomes active again.</summary>
+    public static void Leave()
+    {
+        if (!s_subscribed) return;
         s_subscribed = false;
         TheEventManager.OnBulletCompleted -= s_onBullet;
         TheEventManager.OnSupportCompleted -= s_onSupport;
@@ -46,6 +65,7 @@ public static class ZombieBroadcast
     {
         s_active.Clear();
         s_depth = 0;
+        s_reserved = 0;
         if (s_subscribed)
         {
             TheEventManager.OnBulletCompleted -= s_onBullet;
@@ -78,12 +98,10 @@ public static class ZombieBroadcast
     static int Snapshot(out Zombie[] zs)
     {
         int n = s_active.Count;
-        if (s_depth++ == 0)
-        {
-            if (s_snapshot.Length < n) s_snapshot = new Zombie[Math.Max(n, s_snapshot.Length * 2)];
-            zs = s_snapshot;
-        }
-        else zs = new Zombie[n];
+        int d = s_depth++;
+        if (d == s_snapshots.Length) Array.Resize(ref s_snapshots, d + 1);
+        zs = s_snapshots[d];
+        if (zs is null || zs.Length < n) zs = s_snapshots[d] = new Zombie[Math.Max(n, zs?.Length * 2 ?? 64)];
         s_active.CopyTo(zs);
         return n;
     }

@@ -24,8 +24,30 @@ public class ZombieHealth
     public ZombieHealth(Zombie z, int bodyHp)
     {
         ZOMBIE = z;
+        Reset(bodyHp);
+    }
+
+    /// <summary>The health of a zombie spawning again: its own record, reset (a pooled zombie keeps one for life).</summary>
+    public static ZombieHealth Renew(Zombie z)
+    {
+        if (z.healthRecord is not { } h) return new ZombieHealth(z);
+        h.Reset(z.DATA.GetHp(BattleContext.CurrentLevel, TheLevel.Instance?.iCurrentWave ?? 0));
+        return h;
+    }
+
+    /// <summary>A record not yet spawned with (made with the pooled zombie; <see cref="Renew"/> fills it).</summary>
+    internal static ZombieHealth Blank(Zombie z) => new(z, false);
+
+    ZombieHealth(Zombie z, bool _) { ZOMBIE = z; }
+
+    void Reset(int bodyHp)
+    {
+        var z = ZOMBIE;
         fDamage = z.DATA.GetDamage();
         iHP = bodyHp;
+        iItemHat_Hp = 0f;
+        iItemShield_Hp = 0f;
+        _textBlood = null;
         var items = z.ITEM_SYSTEM;
         if (items != null && items.eHat != HAT_OF_ZOMBIE.NO_HAT) iItemHat_Hp = (int)(iHP * 0.3f);
         if (items != null && items.eShield != SHIELD_OF_ZOMBIE.NO_SHIELD) iItemShield_Hp = (int)(iHP * 0.5f);

@@ -96,6 +96,9 @@ public static class ZombiePrefabs
         z.m_Animator = rig;
         z._tranOfCenter = Child("Center", root.transform, new Vec3(0f, centerY, 0f));
         z._tranOfFreeze = Child("Freeze", root.transform, new Vec3(0f, centerY, 0f));
+        // The burning and the ice effects are hung on these anchors from their pools.
+        z._tranOfCenter.ReserveChildren(1);
+        z._tranOfFreeze.ReserveChildren(1);
         // Ice wraps the whole body; flames cover its middle (ice picture 1.3 × 1.7 units, flames 1.0 × 1.3).
         float width = kind switch
         {

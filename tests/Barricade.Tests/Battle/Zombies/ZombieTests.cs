@@ -69,6 +69,37 @@ public sealed class ZombieTests : IDisposable
     }
 
     [Fact]
+    public void Renew_ReusesOneRecordPerPooledZombie_AndStartsItClean()
+    {
+        var z = f.Zombies.GetZombieInPool(ZOMBIE.zombie_1) ?? SpawnOutsideLevel(ZOMBIE.zombie_1);
+        z.Init(new Vec2(5f, 0f), false);
+        z.ITEM_SYSTEM!.SetItem(HAT_OF_ZOMBIE.Hat_MuThep);
+        z.ITEM_SYSTEM.SetItem(SHIELD_OF_ZOMBIE.shield_wood);
+        z.ITEM_SYSTEM.SetItem(WEAPON_OF_ZOMBIE.Weapon_Cole);
+        var first = z.HEALTH = ZombieHealth.Renew(z);
+        int body = z.DATA.GetHp(BattleContext.CurrentLevel, TheLevel.Instance?.iCurrentWave ?? 0);
+        Assert.Equal(((float)(int)(body * 0.5f), (float)(int)(body * 0.3f), z.DATA.GetDamage() * 1.5f),
+            (first.iItemShield_Hp, first.iItemHat_Hp, first.fDamage));
+        z.gameObject.SetActive(true);
+        first.ReduceHp(1f);
+        z.SetStatus(ZOMBIE_STATUS.die); // dies still wearing its shield and hat
+        Assert.False(z.ALIVE);
+        Assert.NotNull(first._textBlood);
+        Assert.True(first.iItemShield_Hp > 0f && first.iItemHat_Hp > 0f);
+
+        // The next life without items: the same record, none of the last life's item health, damage or number.
+        z.Init(new Vec2(5f, 0f), false);
+        z.ITEM_SYSTEM.SetItem(HAT_OF_ZOMBIE.NO_HAT);
+        z.ITEM_SYSTEM.SetItem(SHIELD_OF_ZOMBIE.NO_SHIELD);
+        z.ITEM_SYSTEM.SetItem(WEAPON_OF_ZOMBIE.NO_WEAPON);
+        var again = ZombieHealth.Renew(z);
+        Assert.Same(first, again);
+        Assert.Equal((0f, 0f, (float)body, (float)body, z.DATA.GetDamage()),
+            (again.iItemShield_Hp, again.iItemHat_Hp, again.iHP, again.iOriginalHp, again.fDamage));
+        Assert.Null(again._textBlood);
+    }
+
+    [Fact]
     public void Items_OnlyWhereTheKindHasASlot_AndAHandWeaponHitsHarder()
     {
         var dog = Spawn(ZOMBIE.dog, 50, hat: HAT_OF_ZOMBIE.Hat_Viking, weapon: WEAPON_OF_ZOMBIE.Weapon_Cole);
