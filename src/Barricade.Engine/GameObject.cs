@@ -261,8 +261,14 @@ public sealed class GameObject
     public static GameObject Instantiate(Prefab prefab, Transform? parent) => Instantiate(prefab, null, parent);
     public static GameObject Instantiate(Prefab prefab, Vec3 position, Transform? parent = null) => Instantiate(prefab, (Vec3?)position, parent);
 
+    /// <summary>
+    /// Builds the template switched off: no hook runs (not even Awake) until <see cref="SetActive"/> turns it on,
+    /// so a copy kept ready at load behaves, when shown, as one built at that moment.
+    /// </summary>
+    public static GameObject InstantiateInactive(Prefab prefab, Transform? parent = null) => Instantiate(prefab, null, parent, active: false);
+
     /// <summary>Builds the template dormant, places it, then activates it so Awake sees the final position.</summary>
-    private static GameObject Instantiate(Prefab prefab, Vec3? position, Transform? parent)
+    private static GameObject Instantiate(Prefab prefab, Vec3? position, Transform? parent, bool active = true)
     {
         ArgumentNullException.ThrowIfNull(prefab);
         int mark = World.builtObjects.Count;
@@ -272,6 +278,7 @@ public sealed class GameObject
         finally { World.buildDepth--; }
         if (parent is not null) go.transform.SetParent(parent, false);
         if (position is Vec3 p) go.transform.position = p;
+        if (!active) go.activeSelfFlag = false;
         int end = World.builtObjects.Count;
         for (int i = mark; i < end; i++) World.builtObjects[i].dormant = false;
         for (int i = mark; i < end; i++) World.builtObjects[i].RefreshActive();

@@ -193,6 +193,25 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void InstantiateInactive_RunsNoHookUntilShown()
+    {
+        var prefab = new Prefab("kept", () =>
+        {
+            var g = new GameObject("k");
+            g.AddComponent<Probe>();
+            return g;
+        });
+        var kept = GameObject.InstantiateInactive(prefab);
+        host.Step();
+        Assert.Empty(Probe.log);
+        Assert.False(kept.activeSelf);
+
+        kept.SetActive(true);
+        host.Step();
+        Assert.Equal(new[] { "k.Awake", "k.OnEnable", "k.Start", "k.Update", "k.LateUpdate" }, Probe.log);
+    }
+
+    [Fact]
     public void Transform_WorldAndLocalRoundTrip()
     {
         var a = new GameObject("a");

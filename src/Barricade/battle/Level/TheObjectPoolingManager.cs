@@ -98,17 +98,16 @@ public class TheObjectPoolingManager : MonoBehaviour
             p.parent = transform;
             p.Init();
         }
-        foreach (var prefab in new[] { preabFireOfHome_level1, preabFireOfHome_level2, preabFireOfHome_level3, prefabWhitOfBigBom })
+        foreach (var prefab in new[] { preabFireOfHome_level1, preabFireOfHome_level2, preabFireOfHome_level3, prefabWhitOfBigBom,
+                     prefabBigBlood, prefabExplosionBoss, prefabBloodBoss })
         {
             if (prefab == null || _spares.ContainsKey(prefab)) continue;
-            var o = GameObject.Instantiate(prefab, Vec3.Zero);
-            o.SetActive(false);
-            _spares[prefab] = o;
+            _spares[prefab] = GameObject.InstantiateInactive(prefab);
         }
     }
 
     // One dormant copy of each one-off effect that a battle shows mid-fight (the burning home, the big bomb's
-    // flash), built with the level: showing it builds nothing. A second one while the copy is showing is built.
+    // flash, a boss's death), built with the level: showing it builds nothing. A second one while the copy is showing is built.
     private readonly Dictionary<Prefab, GameObject> _spares = new();
 
     /// <summary>The dormant copy of <paramref name="prefab"/> placed at <paramref name="at"/> and activated, else a new one.</summary>

@@ -320,8 +320,8 @@ public class Zombie : MonoBehaviour
         if (DATA.bIsBoss)
         {
             SetAnimSpeed(0f);
-            var big = TheObjectPoolingManager.Instance?.prefabBigBlood;
-            if (big != null) GameObject.Instantiate(big, center);
+            var pools = TheObjectPoolingManager.Instance;
+            pools?.Show(pools.prefabBigBlood, center);
             StartCoroutine(IeBossDeath());
             return;
         }
@@ -340,8 +340,8 @@ public class Zombie : MonoBehaviour
         yield return _bossDeathWait;
         var pm = TheObjectPoolingManager.Instance;
         var center = CenterPoint;
-        if (pm?.prefabExplosionBoss != null) GameObject.Instantiate(pm.prefabExplosionBoss, center);
-        if (pm?.prefabBloodBoss != null) GameObject.Instantiate(pm.prefabBloodBoss, vCurrentPos);
+        pm?.Show(pm.prefabExplosionBoss, center);
+        pm?.Show(pm.prefabBloodBoss, vCurrentPos);
         BattleSound.Play(TheSoundManager.SOUND.sfx_zombie_gruzz_boss);
         TheEventManager.ZombieEvent_Die(this);
         gameObject.SetActive(false);
