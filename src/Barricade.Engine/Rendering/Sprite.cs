@@ -73,6 +73,13 @@ public sealed class Sprite
     }
 
     /// <summary>The sub-rect (pixels from this rect's top-left) as a sprite that keeps this one's placement.</summary>
+    public Sprite Region(int x0, int y0, int pw, int ph)
+    {
+        if (x0 < 0 || y0 < 0 || pw <= 0 || ph <= 0 || x0 + pw > rect.width || y0 + ph > rect.height)
+            throw new ArgumentOutOfRangeException(nameof(x0), "the region must lie inside the sprite");
+        return Part(x0, y0, pw, ph);
+    }
+
     private Sprite Part(int x0, int y0, int pw, int ph)
     {
         float w = rect.width, h = rect.height;

@@ -10,9 +10,19 @@ public sealed class SpriteRenderer : Renderer
     public SpriteDrawMode drawMode = SpriteDrawMode.Simple;
     public float fillAmount = 1f;
 
+    /// <summary>
+    /// This sprite with <see cref="flattenOver"/>'s picture already drawn on it (same placement, same size): drawn in
+    /// place of <see cref="sprite"/>, and <see cref="flattenOver"/> skipped, in frames where nothing sorted between the
+    /// two overlaps it. A still overlay on a still background then costs one layer where nothing passes in between.
+    /// </summary>
+    public Sprite? flattened;
+    public SpriteRenderer? flattenOver;
+    // Set by the frame renderer for the draw at hand.
+    internal bool drawFlattened, skipOnce;
+
     internal override void Draw(in DrawContext ctx, in Matrix3x2 m)
     {
-        var s = sprite;
+        var s = drawFlattened ? flattened : sprite;
         if (s is null || color.a <= 0) return;
         // Transparent margins cost fill and show nothing; a fill bar keeps its whole width.
         if (drawMode == SpriteDrawMode.Simple) s = s.trimmed;
@@ -37,5 +47,37 @@ public sealed class SpriteRenderer : Renderer
         if (flipY) { src.height = -src.height; origin.Y = h - origin.Y; }
         var dest = new Rect(pos.X, pos.Y, w * fill, h);
         ctx.backend.DrawTexture(s.texture, src, dest, origin, -rot, color);
+    }
+
+    /// <summary>
+    /// A screen box that holds everything this draw covers (the quad when upright, a square around the pivot when
+    /// rotated); false when it draws nothing.
+    /// </summary>
+    internal bool ScreenBounds(in DrawContext ctx, in Matrix3x2 m, out Rect box)
+    {
+        box = default;
+        var s = drawFlattened ? flattened : sprite;
+        if (s is null || color.a <= 0 || (drawMode == SpriteDrawMode.Filled && fillAmount <= 0)) return false;
+        if (drawMode == SpriteDrawMode.Simple) s = s.trimmed;
+        float sx = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12), sy = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
+        float w = s.rect.width / s.pixelsPerUnit * sx * ctx.pixelsPerUnit;
+        float h = s.rect.height / s.pixelsPerUnit * sy * ctx.pixelsPerUnit;
+        var pos = ctx.ToScreen(m.M31, m.M32);
+        bool mirrored = m.M11 * m.M22 - m.M12 * m.M21 < 0;
+        float rot = mirrored ? MathF.Atan2(-m.M12, -m.M11) : MathF.Atan2(m.M12, m.M11);
+        if (MathF.Abs(rot) < 1e-6f)
+        {
+            // Upright: the box Draw gives the quad, flips included.
+            float ox = s.pivot.X * w, oy = (1 - s.pivot.Y) * h;
+            if (flipX ^ mirrored) ox = w - ox;
+            if (flipY) oy = h - oy;
+            box = new Rect(pos.X - ox, pos.Y - oy, w, h);
+        }
+        else
+        {
+            float r = MathF.Sqrt(w * w + h * h);
+            box = new Rect(pos.X - r, pos.Y - r, 2 * r, 2 * r);
+        }
+        return true;
     }
 }

@@ -90,7 +90,92 @@ public class TheLevel : MonoBehaviour
         if (LEVEL_DATA.eBoss is ZOMBIE boss) LEVEL_DATA.prefabBoss ??= ZombiePrefabs.Get(boss);
         PrepareBoss();
         if (BACKGROUND_FRAME != null) ShowFrame(BACKGROUND_FRAME, LEVEL_DATA.sprBackgroundFrame);
-        if (BACKGROUND != null) BACKGROUND.sprite = LEVEL_DATA.sprBackground;
+        if (BACKGROUND != null) ShowBackground(BACKGROUND, LEVEL_DATA.sprBackground, BACKGROUND_FRAME, LEVEL_DATA.sprBackgroundFrame);
+    }
+
+    sealed class BackgroundSplit
+    {
+        public Sprite? frame, rest, top, flattened;
+    }
+
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Sprite, BackgroundSplit> s_backgroundSplits = new();
+
+    /// <summary>
+    /// The frame's top strip (its top vignette, the whole width) lies over sky that only a rare high flyer reaches:
+    /// the background's rows under it get a child renderer of their own that draws them with the strip already on
+    /// them, in one layer, whenever nothing passes in between (<see cref="SpriteRenderer.flattened"/>); the rest of
+    /// the background draws on the background's renderer.
+    /// </summary>
+    static void ShowBackground(SpriteRenderer background, Sprite? sprite, SpriteRenderer? frame, Sprite? frameSprite)
+    {
+        var t = background.transform;
+        var top = t.childCount > 0 ? t.GetChild(0).GetComponent<SpriteRenderer>() : null;
+        var split = sprite != null && frame != null && frameSprite != null && SameGrid(background, frame) ? Split(sprite, frameSprite) : null;
+        if (split?.flattened == null || frame!.sprite != split.frame)
+        {
+            background.sprite = sprite;
+            if (top != null) { top.sprite = null; top.flattened = null; top.flattenOver = null; }
+            return;
+        }
+        if (top == null)
+        {
+            var go = new GameObject("BackgroundTop", t);
+            // Nearer than the rest of the background: drawn after it, so nothing of it sorts in between.
+            go.transform.localPosition = new Vec3(0f, 0f, -1f);
+            top = go.AddComponent<SpriteRenderer>();
+            top.sortingOrder = background.sortingOrder;
+        }
+        background.sprite = split.rest;
+        top.sprite = split.top;
+        top.flattened = split.flattened;
+        top.flattenOver = frame;
+    }
+
+    /// <summary>Whether the two renderers put their sprites' pixels on the same screen grid.</summary>
+    static bool SameGrid(SpriteRenderer a, SpriteRenderer b)
+    {
+        Vec3 pa = a.transform.position, pb = b.transform.position;
+        return pa.X == pb.X && pa.Y == pb.Y && a.transform.lossyScale == b.transform.lossyScale
+            && a.transform.eulerZ == b.transform.eulerZ && a.color == Color.white && b.color == Color.white;
+    }
+
+    static BackgroundSplit Split(Sprite background, Sprite frameSprite)
+    {
+        var split = s_backgroundSplits.GetOrCreateValue(background);
+        if (split.frame != null && s_frameParts.TryGetValue(frameSprite, out var known) && known.Length > 0 && known[0] == split.frame) return split;
+        split.frame = split.rest = split.top = split.flattened = null;
+        var parts = s_frameParts.GetValue(frameSprite, s => s.VisibleParts());
+        if (parts.Length == 0) return split;
+        var first = parts[0];
+        Rect b = background.rect, f = frameSprite.rect, p = first.rect;
+        var bi = background.texture.image;
+        var fi = frameSprite.texture.image;
+        int w = (int)b.width, h = (int)b.height, rows = (int)p.height;
+        if (b.width != f.width || b.height != f.height || background.pixelsPerUnit != frameSprite.pixelsPerUnit || background.pivot != frameSprite.pivot
+            || p.x != f.x || p.y != f.y || p.width != f.width || rows >= h || !bi.hasPixels || !fi.hasPixels)
+            return split;
+        // One more row than is drawn when there is one: the filtered bottom edge blends with what continues below.
+        int made = Math.Min(h, rows + 1);
+        var img = new PixelImage(w, made);
+        int bx = (int)b.x, by = (int)b.y, fx = (int)f.x, fy = (int)f.y;
+        for (int y = 0; y < made; y++)
+            for (int x = 0; x < w; x++)
+            {
+                img.SetPixel(x, y, bi.GetPixel(bx + x, by + y));
+                img.BlendPixel(x, y, fi.GetPixel(fx + x, fy + y));
+            }
+        var tex = new Texture2D(img, background.texture.name + "+" + frameSprite.texture.name)
+        {
+            filterMode = background.texture.filterMode,
+            mipmaps = background.texture.mipmaps,
+            releasePixelsOnUpload = background.texture.releasePixelsOnUpload,
+        };
+        var topPart = background.Region(0, 0, w, rows);
+        split.frame = first;
+        split.rest = background.Region(0, rows, w, h - rows);
+        split.top = topPart;
+        split.flattened = Sprite.Create(tex, new Rect(0, 0, w, rows), topPart.pivot, background.pixelsPerUnit);
+        return split;
     }
 
     static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Sprite, Sprite[]> s_frameParts = new();
