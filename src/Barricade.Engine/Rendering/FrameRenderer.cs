@@ -92,7 +92,7 @@ public static class FrameRenderer
             var r = items[j].r;
             if (ReferenceEquals(r, over)) return true;
             if (r is not SpriteRenderer s) return false;
-            if (s.ScreenBounds(ctx, items[j].m, out var b) && b.xMax > box.x && b.x < box.xMax && b.yMax > box.y && b.y < box.yMax) return false;
+            if (s.Touches(ctx, items[j].m, box)) return false;
         }
         return false;
     }

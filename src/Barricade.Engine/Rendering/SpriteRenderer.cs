@@ -63,21 +63,28 @@ public sealed class SpriteRenderer : Renderer
         float w = s.rect.width / s.pixelsPerUnit * sx * ctx.pixelsPerUnit;
         float h = s.rect.height / s.pixelsPerUnit * sy * ctx.pixelsPerUnit;
         var pos = ctx.ToScreen(m.M31, m.M32);
+        float r = MathF.Sqrt(w * w + h * h);
+        box = new Rect(pos.X - r, pos.Y - r, 2 * r, 2 * r);
+        // Upright (flips included): the quad Draw gives it.
         bool mirrored = m.M11 * m.M22 - m.M12 * m.M21 < 0;
-        float rot = mirrored ? MathF.Atan2(-m.M12, -m.M11) : MathF.Atan2(m.M12, m.M11);
-        if (MathF.Abs(rot) < 1e-6f)
-        {
-            // Upright: the box Draw gives the quad, flips included.
-            float ox = s.pivot.X * w, oy = (1 - s.pivot.Y) * h;
-            if (flipX ^ mirrored) ox = w - ox;
-            if (flipY) oy = h - oy;
-            box = new Rect(pos.X - ox, pos.Y - oy, w, h);
-        }
-        else
-        {
-            float r = MathF.Sqrt(w * w + h * h);
-            box = new Rect(pos.X - r, pos.Y - r, 2 * r, 2 * r);
-        }
+        if (MathF.Abs(m.M12) > 1e-6f || MathF.Abs(m.M21) > 1e-6f || (mirrored ? -m.M11 : m.M11) <= 0) return true;
+        float ox = s.pivot.X * w, oy = (1 - s.pivot.Y) * h;
+        if (flipX ^ mirrored) ox = w - ox;
+        if (flipY) oy = h - oy;
+        box = new Rect(pos.X - ox, pos.Y - oy, w, h);
         return true;
+    }
+
+    /// <summary>Whether this draw may cover any of <paramref name="area"/> (screen pixels); cheap when it is far off.</summary>
+    internal bool Touches(in DrawContext ctx, in Matrix3x2 m, Rect area)
+    {
+        var s = drawFlattened ? flattened : sprite;
+        if (s is null || color.a <= 0) return false;
+        // First against the circle any of its quads fits in (the whole sprite, reached from the pivot).
+        float k = ctx.pixelsPerUnit / s.pixelsPerUnit;
+        float reach = MathF.Sqrt((m.M11 * m.M11 + m.M12 * m.M12) * s.rect.width * s.rect.width + (m.M21 * m.M21 + m.M22 * m.M22) * s.rect.height * s.rect.height) * k;
+        var pos = ctx.ToScreen(m.M31, m.M32);
+        if (pos.X + reach <= area.x || pos.X - reach >= area.xMax || pos.Y + reach <= area.y || pos.Y - reach >= area.yMax) return false;
+        return ScreenBounds(ctx, m, out var b) && b.Overlaps(area);
     }
 }

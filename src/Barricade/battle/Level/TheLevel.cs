@@ -93,42 +93,46 @@ public class TheLevel : MonoBehaviour
         if (BACKGROUND != null) ShowBackground(BACKGROUND, LEVEL_DATA.sprBackground, BACKGROUND_FRAME, LEVEL_DATA.sprBackgroundFrame);
     }
 
-    sealed class BackgroundSplit
+    internal sealed class BackgroundSplit
     {
-        public Sprite? frame, rest, top, flattened;
+        public Sprite? frame, top, flattened;
+        // The rest of the background: what the frame leaves to be seen (not the rows under its opaque bottom lip).
+        public Sprite[] rest = Array.Empty<Sprite>();
     }
 
     static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Sprite, BackgroundSplit> s_backgroundSplits = new();
 
     /// <summary>
-    /// The frame's top strip (its top vignette, the whole width) lies over sky that only a rare high flyer reaches:
-    /// the background's rows under it get a child renderer of their own that draws them with the strip already on
-    /// them, in one layer, whenever nothing passes in between (<see cref="SpriteRenderer.flattened"/>); the rest of
-    /// the background draws on the background's renderer.
+    /// The background under the frame, drawn as the parts the frame leaves to be seen. The frame's top strip (its top
+    /// vignette, the whole width) lies over sky that only a rare high flyer reaches: the rows under it get a child
+    /// renderer that draws them with the strip already on them, in one layer, whenever nothing passes in between
+    /// (<see cref="SpriteRenderer.flattened"/>). The rows under the frame's opaque bottom lip are not drawn at all: the
+    /// rest of the background is the rows above the lip, on the background's renderer, and per column group the rows
+    /// down to where the lip turns opaque, on child renderers.
     /// </summary>
     static void ShowBackground(SpriteRenderer background, Sprite? sprite, SpriteRenderer? frame, Sprite? frameSprite)
     {
         var t = background.transform;
-        var top = t.childCount > 0 ? t.GetChild(0).GetComponent<SpriteRenderer>() : null;
         var split = sprite != null && frame != null && frameSprite != null && SameGrid(background, frame) ? Split(sprite, frameSprite) : null;
-        if (split?.flattened == null || frame!.sprite != split.frame)
+        bool whole = split?.flattened == null || frame!.sprite != split.frame;
+        int children = whole ? 0 : split!.rest.Length;
+        background.sprite = whole ? sprite : split!.rest[0];
+        for (int i = 0; i < Math.Max(children, t.childCount); i++)
         {
-            background.sprite = sprite;
-            if (top != null) { top.sprite = null; top.flattened = null; top.flattenOver = null; }
-            return;
+            var part = i < t.childCount ? t.GetChild(i).GetComponent<SpriteRenderer>() : null;
+            if (part == null)
+            {
+                if (i >= children) continue;
+                var go = new GameObject(i == 0 ? "BackgroundTop" : "BackgroundPart", t);
+                // The top nearer than the rest of the background: drawn after it, so nothing of it sorts in between.
+                go.transform.localPosition = new Vec3(0f, 0f, i == 0 ? -1f : 0f);
+                part = go.AddComponent<SpriteRenderer>();
+                part.sortingOrder = background.sortingOrder;
+            }
+            part.sprite = i >= children ? null : i == 0 ? split!.top : split!.rest[i];
+            part.flattened = i == 0 && i < children ? split!.flattened : null;
+            part.flattenOver = i == 0 && i < children ? frame : null;
         }
-        if (top == null)
-        {
-            var go = new GameObject("BackgroundTop", t);
-            // Nearer than the rest of the background: drawn after it, so nothing of it sorts in between.
-            go.transform.localPosition = new Vec3(0f, 0f, -1f);
-            top = go.AddComponent<SpriteRenderer>();
-            top.sortingOrder = background.sortingOrder;
-        }
-        background.sprite = split.rest;
-        top.sprite = split.top;
-        top.flattened = split.flattened;
-        top.flattenOver = frame;
     }
 
     /// <summary>Whether the two renderers put their sprites' pixels on the same screen grid.</summary>
@@ -139,11 +143,12 @@ public class TheLevel : MonoBehaviour
             && a.transform.eulerZ == b.transform.eulerZ && a.color == Color.white && b.color == Color.white;
     }
 
-    static BackgroundSplit Split(Sprite background, Sprite frameSprite)
+    internal static BackgroundSplit Split(Sprite background, Sprite frameSprite)
     {
         var split = s_backgroundSplits.GetOrCreateValue(background);
         if (split.frame != null && s_frameParts.TryGetValue(frameSprite, out var known) && known.Length > 0 && known[0] == split.frame) return split;
-        split.frame = split.rest = split.top = split.flattened = null;
+        split.frame = split.top = split.flattened = null;
+        split.rest = Array.Empty<Sprite>();
         var parts = s_frameParts.GetValue(frameSprite, s => s.VisibleParts());
         if (parts.Length == 0) return split;
         var first = parts[0];
@@ -151,19 +156,25 @@ public class TheLevel : MonoBehaviour
         var bi = background.texture.image;
         var fi = frameSprite.texture.image;
         int w = (int)b.width, h = (int)b.height, rows = (int)p.height;
+        // Whole pictures only: the wrapped edges are theirs.
         if (b.width != f.width || b.height != f.height || background.pixelsPerUnit != frameSprite.pixelsPerUnit || background.pivot != frameSprite.pivot
-            || p.x != f.x || p.y != f.y || p.width != f.width || rows >= h || !bi.hasPixels || !fi.hasPixels)
+            || b.x != 0 || b.y != 0 || b.width != bi.width || b.height != bi.height || f.x != 0 || f.y != 0 || f.width != fi.width || f.height != fi.height
+            || p.x != f.x || p.y != f.y || p.width != f.width || rows + 1 >= h || !bi.hasPixels || !fi.hasPixels)
             return split;
-        // One more row than is drawn when there is one: the filtered bottom edge blends with what continues below.
-        int made = Math.Min(h, rows + 1);
+        // The filtered edges blend with the neighbouring texels, and textures repeat: the composite carries the row
+        // that continues below it and, above, the pictures' last row (the top edge wraps to it).
+        int made = rows + 2;
         var img = new PixelImage(w, made);
         int bx = (int)b.x, by = (int)b.y, fx = (int)f.x, fy = (int)f.y;
         for (int y = 0; y < made; y++)
+        {
+            int from = y == 0 ? h - 1 : y - 1;
             for (int x = 0; x < w; x++)
             {
-                img.SetPixel(x, y, bi.GetPixel(bx + x, by + y));
-                img.BlendPixel(x, y, fi.GetPixel(fx + x, fy + y));
+                img.SetPixel(x, y, bi.GetPixel(bx + x, by + from));
+                img.BlendPixel(x, y, fi.GetPixel(fx + x, fy + from));
             }
+        }
         var tex = new Texture2D(img, background.texture.name + "+" + frameSprite.texture.name)
         {
             filterMode = background.texture.filterMode,
@@ -172,10 +183,56 @@ public class TheLevel : MonoBehaviour
         };
         var topPart = background.Region(0, 0, w, rows);
         split.frame = first;
-        split.rest = background.Region(0, rows, w, h - rows);
         split.top = topPart;
-        split.flattened = Sprite.Create(tex, new Rect(0, 0, w, rows), topPart.pivot, background.pixelsPerUnit);
+        split.flattened = Sprite.Create(tex, new Rect(0, 1, w, rows), topPart.pivot, background.pixelsPerUnit);
+        split.rest = Rest(background, frameSprite, rows);
         return split;
+    }
+
+    const int LipGroup = 16;
+
+    /// <summary>
+    /// The background's rows from <paramref name="from"/> down, less those the frame hides under fully opaque pixels
+    /// reaching the bottom edge: first the rows above every group's cut, whole width, then per group of columns (equal
+    /// neighbours merged) the rows down to its cut, and the bottom row. A cut keeps a texel of margin around the opaque
+    /// run, so filtering near its edge still reads the background.
+    /// </summary>
+    static Sprite[] Rest(Sprite background, Sprite frameSprite, int from)
+    {
+        var fi = frameSprite.texture.image;
+        int w = (int)frameSprite.rect.width, h = (int)frameSprite.rect.height, fx = (int)frameSprite.rect.x, fy = (int)frameSprite.rect.y;
+        // Per column: the first row of the opaque run that reaches the bottom (h: none).
+        var opaqueFrom = new int[w];
+        for (int x = 0; x < w; x++)
+        {
+            int y = h;
+            while (y > from && fi.GetPixel(fx + x, fy + y - 1).a >= 1f) y--;
+            opaqueFrom[x] = y;
+        }
+        int groups = (w + LipGroup - 1) / LipGroup;
+        var cut = new int[groups];
+        for (int g = 0; g < groups; g++)
+        {
+            int c = from;
+            // The neighbouring column on each side, the edges wrapping round.
+            for (int x = g * LipGroup - 1; x <= Math.Min(w, (g + 1) * LipGroup); x++) c = Math.Max(c, opaqueFrom[(x + w) % w]);
+            // The bottom texel row blends with the repeated top row (not opaque): it is drawn in any case.
+            cut[g] = Math.Min(h - 1, c + 1);
+        }
+        int common = cut.Min();
+        var rest = new List<Sprite> { background.Region(0, from, w, common - from), background.Region(0, h - 1, w, 1) };
+        for (int g = 0; g < groups;)
+        {
+            int e = g + 1;
+            while (e < groups && cut[e] == cut[g]) e++;
+            if (cut[g] > common)
+            {
+                int x0 = g * LipGroup, x1 = Math.Min(w, e * LipGroup);
+                rest.Add(background.Region(x0, common, x1 - x0, cut[g] - common));
+            }
+            g = e;
+        }
+        return rest.ToArray();
     }
 
     static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Sprite, Sprite[]> s_frameParts = new();
