@@ -89,18 +89,49 @@ public class TheLevel : MonoBehaviour
         LEVEL_DATA.sprBackgroundFrame ??= BattleArt.Get(LEVEL_DATA.strBackgroundFrame);
         if (LEVEL_DATA.eBoss is ZOMBIE boss) LEVEL_DATA.prefabBoss ??= ZombiePrefabs.Get(boss);
         PrepareBoss();
-        if (BACKGROUND_FRAME != null) ShowFrame(BACKGROUND_FRAME, LEVEL_DATA.sprBackgroundFrame);
-        if (BACKGROUND != null) ShowBackground(BACKGROUND, LEVEL_DATA.sprBackground, BACKGROUND_FRAME, LEVEL_DATA.sprBackgroundFrame);
+        var split = BACKGROUND != null && BACKGROUND_FRAME != null && LEVEL_DATA.sprBackground != null && LEVEL_DATA.sprBackgroundFrame != null
+            && SameGrid(BACKGROUND, BACKGROUND_FRAME) ? Split(LEVEL_DATA.sprBackground, LEVEL_DATA.sprBackgroundFrame) : null;
+        if (split?.flattened == null) split = null;
+        if (BACKGROUND_FRAME != null) ShowFrame(BACKGROUND_FRAME, split?.frame ?? FrameParts(LEVEL_DATA.sprBackgroundFrame));
+        if (BACKGROUND != null) ShowBackground(BACKGROUND, LEVEL_DATA.sprBackground, split, BACKGROUND_FRAME);
     }
 
     internal sealed class BackgroundSplit
     {
-        public Sprite? frame, top, flattened;
+        /// <summary>The frame's parts, the first the one flattened into <see cref="top"/>; null when no split is made.</summary>
+        public Sprite[]? frame;
+        public Sprite? top, flattened, madeFor;
         // The rest of the background: what the frame leaves to be seen (not the rows under its opaque bottom lip).
         public Sprite[] rest = Array.Empty<Sprite>();
     }
 
     static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Sprite, BackgroundSplit> s_backgroundSplits = new();
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Sprite, Sprite[]> s_frameParts = new();
+
+    static Sprite[] FrameParts(Sprite? sprite) => sprite == null ? Array.Empty<Sprite>() : s_frameParts.GetValue(sprite, s => s.VisibleParts());
+
+    /// <summary>
+    /// The foreground frame is mostly transparent (only its top, right and bottom edges show) and covers the screen:
+    /// drawn whole it doubled the frame's fill. It is drawn as its visible strips, the first on the frame's own
+    /// renderer, the others on child renderers of the same order.
+    /// </summary>
+    static void ShowFrame(SpriteRenderer frame, Sprite[] parts)
+    {
+        frame.sprite = parts.Length > 0 ? parts[0] : null;
+        var t = frame.transform;
+        for (int i = 1; i < parts.Length; i++)
+        {
+            var strip = i - 1 < t.childCount ? t.GetChild(i - 1).GetComponent<SpriteRenderer>() : null;
+            if (strip == null)
+            {
+                strip = new GameObject("FrameStrip", t).AddComponent<SpriteRenderer>();
+                strip.sortingOrder = frame.sortingOrder;
+            }
+            strip.sprite = parts[i];
+        }
+        for (int i = parts.Length - 1; i < t.childCount; i++)
+            if (i >= 0 && t.GetChild(i).GetComponent<SpriteRenderer>() is { } extra) extra.sprite = null;
+    }
 
     /// <summary>
     /// The background under the frame, drawn as the parts the frame leaves to be seen. The frame's top strip (its top
@@ -110,13 +141,11 @@ public class TheLevel : MonoBehaviour
     /// rest of the background is the rows above the lip, on the background's renderer, and per column group the rows
     /// down to where the lip turns opaque, on child renderers.
     /// </summary>
-    static void ShowBackground(SpriteRenderer background, Sprite? sprite, SpriteRenderer? frame, Sprite? frameSprite)
+    static void ShowBackground(SpriteRenderer background, Sprite? sprite, BackgroundSplit? split, SpriteRenderer? frame)
     {
         var t = background.transform;
-        var split = sprite != null && frame != null && frameSprite != null && SameGrid(background, frame) ? Split(sprite, frameSprite) : null;
-        bool whole = split?.flattened == null || frame!.sprite != split.frame;
-        int children = whole ? 0 : split!.rest.Length;
-        background.sprite = whole ? sprite : split!.rest[0];
+        int children = split == null ? 0 : split.rest.Length;
+        background.sprite = split == null ? sprite : split.rest[0];
         for (int i = 0; i < Math.Max(children, t.childCount); i++)
         {
             var part = i < t.childCount ? t.GetChild(i).GetComponent<SpriteRenderer>() : null;
@@ -143,49 +172,58 @@ public class TheLevel : MonoBehaviour
             && a.transform.eulerZ == b.transform.eulerZ && a.color == Color.white && b.color == Color.white;
     }
 
+    /// <summary>
+    /// The background's and the frame's parts (see <see cref="ShowBackground"/>); no split (null <c>flattened</c>)
+    /// unless both are whole pictures of one size and the frame's first visible strip is its top rows, full width.
+    /// The flattened box leaves out the strip's top row and its two end columns: drawn filtered, they blend with the
+    /// opposite edge (textures repeat), where the frame is opaque or darker, and a composite would blend that
+    /// differently; they draw as before, background and frame each.
+    /// </summary>
     internal static BackgroundSplit Split(Sprite background, Sprite frameSprite)
     {
         var split = s_backgroundSplits.GetOrCreateValue(background);
-        if (split.frame != null && s_frameParts.TryGetValue(frameSprite, out var known) && known.Length > 0 && known[0] == split.frame) return split;
-        split.frame = split.top = split.flattened = null;
+        if (split.madeFor == frameSprite) return split;
+        split.madeFor = frameSprite;
+        var parts = FrameParts(frameSprite);
+        split.frame = null;
+        split.top = split.flattened = null;
         split.rest = Array.Empty<Sprite>();
-        var parts = s_frameParts.GetValue(frameSprite, s => s.VisibleParts());
         if (parts.Length == 0) return split;
-        var first = parts[0];
-        Rect b = background.rect, f = frameSprite.rect, p = first.rect;
+        Rect b = background.rect, f = frameSprite.rect, p = parts[0].rect;
         var bi = background.texture.image;
         var fi = frameSprite.texture.image;
         int w = (int)b.width, h = (int)b.height, rows = (int)p.height;
-        // Whole pictures only: the wrapped edges are theirs.
         if (b.width != f.width || b.height != f.height || background.pixelsPerUnit != frameSprite.pixelsPerUnit || background.pivot != frameSprite.pivot
             || b.x != 0 || b.y != 0 || b.width != bi.width || b.height != bi.height || f.x != 0 || f.y != 0 || f.width != fi.width || f.height != fi.height
-            || p.x != f.x || p.y != f.y || p.width != f.width || rows + 1 >= h || !bi.hasPixels || !fi.hasPixels)
+            || p.x != 0 || p.y != 0 || p.width != w || rows < 3 || rows + 1 >= h || w < 3 || !bi.hasPixels || !fi.hasPixels)
             return split;
-        // The filtered edges blend with the neighbouring texels, and textures repeat: the composite carries the row
-        // that continues below it and, above, the pictures' last row (the top edge wraps to it).
-        int made = rows + 2;
-        var img = new PixelImage(w, made);
-        int bx = (int)b.x, by = (int)b.y, fx = (int)f.x, fy = (int)f.y;
-        for (int y = 0; y < made; y++)
-        {
-            int from = y == 0 ? h - 1 : y - 1;
+        // The composite holds the texels the flattened box's filtered edges read: one all round it.
+        var img = new PixelImage(w, rows + 1);
+        for (int y = 0; y <= rows; y++)
             for (int x = 0; x < w; x++)
             {
-                img.SetPixel(x, y, bi.GetPixel(bx + x, by + from));
-                img.BlendPixel(x, y, fi.GetPixel(fx + x, fy + from));
+                img.SetPixel(x, y, bi.GetPixel(x, y));
+                img.BlendPixel(x, y, fi.GetPixel(x, y));
             }
-        }
         var tex = new Texture2D(img, background.texture.name + "+" + frameSprite.texture.name)
         {
             filterMode = background.texture.filterMode,
             mipmaps = background.texture.mipmaps,
             releasePixelsOnUpload = background.texture.releasePixelsOnUpload,
         };
-        var topPart = background.Region(0, 0, w, rows);
-        split.frame = first;
-        split.top = topPart;
-        split.flattened = Sprite.Create(tex, new Rect(0, 1, w, rows), topPart.pivot, background.pixelsPerUnit);
-        split.rest = Rest(background, frameSprite, rows);
+        var top = background.Region(1, 1, w - 2, rows - 1);
+        split.top = top;
+        split.flattened = Sprite.Create(tex, new Rect(1, 1, w - 2, rows - 1), top.pivot, background.pixelsPerUnit);
+        var frameParts = new List<Sprite>
+        {
+            frameSprite.Region(1, 1, w - 2, rows - 1),
+            frameSprite.Region(0, 0, w, 1), frameSprite.Region(0, 1, 1, rows - 1), frameSprite.Region(w - 1, 1, 1, rows - 1),
+        };
+        frameParts.AddRange(parts.Skip(1));
+        split.frame = frameParts.ToArray();
+        var rest = new List<Sprite> { background.Region(0, 0, w, 1), background.Region(0, 1, 1, rows - 1), background.Region(w - 1, 1, 1, rows - 1) };
+        rest.InsertRange(0, Rest(background, frameSprite, rows));
+        split.rest = rest.ToArray();
         return split;
     }
 
@@ -233,32 +271,6 @@ public class TheLevel : MonoBehaviour
             g = e;
         }
         return rest.ToArray();
-    }
-
-    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Sprite, Sprite[]> s_frameParts = new();
-
-    /// <summary>
-    /// The foreground frame is mostly transparent (only its top, right and bottom edges show) and covers the screen:
-    /// drawn whole it doubled the frame's fill. It is drawn as its visible strips, the first on the frame's own
-    /// renderer, the others on child renderers of the same order.
-    /// </summary>
-    static void ShowFrame(SpriteRenderer frame, Sprite? sprite)
-    {
-        var parts = sprite == null ? Array.Empty<Sprite>() : s_frameParts.GetValue(sprite, s => s.VisibleParts());
-        frame.sprite = parts.Length > 0 ? parts[0] : null;
-        var t = frame.transform;
-        for (int i = 1; i < parts.Length; i++)
-        {
-            var strip = i - 1 < t.childCount ? t.GetChild(i - 1).GetComponent<SpriteRenderer>() : null;
-            if (strip == null)
-            {
-                strip = new GameObject("FrameStrip", t).AddComponent<SpriteRenderer>();
-                strip.sortingOrder = frame.sortingOrder;
-            }
-            strip.sprite = parts[i];
-        }
-        for (int i = parts.Length - 1; i < t.childCount; i++)
-            if (i >= 0 && t.GetChild(i).GetComponent<SpriteRenderer>() is { } extra) extra.sprite = null;
     }
 
     /// <summary>

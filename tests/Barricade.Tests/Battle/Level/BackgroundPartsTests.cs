@@ -48,15 +48,31 @@ public sealed class BackgroundPartsTests : IDisposable
             }
         Assert.True(left > 0, "nothing left out under the lip");
 
-        // The flattened rows: opaque, the background itself wherever the frame shows nothing there.
-        var flat = split.flattened!;
-        var img = flat.texture.image;
-        Assert.Equal(split.top!.rect.width, flat.rect.width);
-        Assert.Equal(split.top.rect.height, flat.rect.height);
-        for (int y = 0; y < (int)flat.rect.height; y++)
+        // The frame's parts draw each of its visible pixels once, the first one where the flattened picture goes.
+        var seen = new int[w * h];
+        foreach (var p in split.frame!)
+        {
+            Assert.Same(frame.texture, p.texture);
+            for (int y = (int)p.rect.y; y < (int)p.rect.yMax; y++)
+                for (int x = (int)p.rect.x; x < (int)p.rect.xMax; x++) seen[y * w + x]++;
+        }
+        for (int y = 0; y < h; y++)
             for (int x = 0; x < w; x++)
             {
-                var c = img.GetPixel(x, y + (int)flat.rect.y);
+                int n = seen[y * w + x];
+                Assert.True(fi.GetPixel(x, y).a > 0 ? n == 1 : n <= 1, $"frame pixel ({x}, {y}) drawn {n} times");
+            }
+        Assert.Equal(split.top!.rect, split.frame![0].rect);
+
+        // The flattened picture: opaque, the background itself wherever the frame shows nothing, placed as the top.
+        var flat = split.flattened!;
+        var img = flat.texture.image;
+        Assert.Equal(split.top.rect, flat.rect);
+        Assert.Equal(split.top.pivot, flat.pivot);
+        for (int y = (int)flat.rect.y - 1; y <= (int)flat.rect.yMax; y++)
+            for (int x = (int)flat.rect.x - 1; x <= (int)flat.rect.xMax; x++)
+            {
+                var c = img.GetPixel(x, y);
                 Assert.Equal(255, c.A8);
                 if (fi.GetPixel(x, y).a == 0) Assert.Equal(bg.texture.image.GetPixel(x, y), c);
             }
