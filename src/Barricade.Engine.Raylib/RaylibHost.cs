@@ -24,6 +24,8 @@ public sealed class RaylibHost : EngineHost, IDisposable
     private long updateTicks, drawTicks, openedAt, releasedAtLastCollect;
     // Per drawn frame, for the exit log: the whole frame (input to buffer swap) and the fill as screens.
     private readonly List<float> frameMs = new(4096), fill = new(4096);
+    // With BARRICADE_FILL_BREAKDOWN set: each frame's fill by what was drawn, for the exit log's breakdown.
+    private List<KeyValuePair<string, double>[]>? fillFrames, visibleFrames;
 
     /// <summary>A frame cap that wins over <see cref="Time.targetFrameRate"/> (<c>--fps</c>; 0 = none).</summary>
     public int? fpsOverride;
@@ -67,6 +69,13 @@ public sealed class RaylibHost : EngineHost, IDisposable
         openedAt = System.Diagnostics.Stopwatch.GetTimestamp();
         Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
         renderer = new RaylibRenderBackend();
+        if (Environment.GetEnvironmentVariable(options.environmentPrefix + "FILL_BREAKDOWN") is { Length: > 0 })
+        {
+            renderer.fillBy = new Dictionary<string, double>();
+            renderer.visibleBy = new Dictionary<string, double>();
+            fillFrames = new List<KeyValuePair<string, double>[]>(4096);
+            visibleFrames = new List<KeyValuePair<string, double>[]>(4096);
+        }
         UI.UISystemBridge.UseMeasure(renderer);
         rawInput = new RaylibInput();
         input = new InputSampler(rawInput);
@@ -115,6 +124,8 @@ public sealed class RaylibHost : EngineHost, IDisposable
         RL.BeginDrawing();
         RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         renderer!.pixelsFilled = 0;
+        renderer!.fillBy?.Clear();
+        renderer!.visibleBy?.Clear();
         renderer!.SetClip(null);
         Draw(renderer!);
         renderer!.SetClip(null);
@@ -140,6 +151,7 @@ public sealed class RaylibHost : EngineHost, IDisposable
         lastFill = renderer!.pixelsFilled / Math.Max(1, RL.GetScreenWidth() * RL.GetScreenHeight());
         frameMs.Add((float)((t3 - t0) * 1000.0 / System.Diagnostics.Stopwatch.Frequency));
         fill.Add((float)lastFill);
+        if (fillFrames is not null) { fillFrames.Add(renderer!.fillBy!.ToArray()); visibleFrames!.Add(renderer!.visibleBy!.ToArray()); }
         WaitForNextFrame();
     }
 
@@ -155,6 +167,32 @@ public sealed class RaylibHost : EngineHost, IDisposable
         var inv = System.Globalization.CultureInfo.InvariantCulture;
         return string.Format(inv, "frame ms p50 {0:F2} p95 {1:F2} p99 {2:F2} max {3:F2}; fill {4:F2}x screen median, {5:F2}x max",
             P(t, 0.5), P(t, 0.95), P(t, 0.99), t[^1], P(f, 0.5), f[^1]);
+    }
+
+    /// <summary>What fills the frames near the median fill (within 2 %), averaged, as screens, largest first.</summary>
+    private void LogFillBreakdown()
+    {
+        if (fill.Count == 0) return;
+        var sorted = fill.ToArray();
+        Array.Sort(sorted);
+        float median = sorted[(sorted.Length - 1) / 2];
+        double screen = Math.Max(1, RL.GetScreenWidth() * RL.GetScreenHeight());
+        var sum = new Dictionary<string, double>();
+        var seen = new Dictionary<string, double>();
+        int n = 0;
+        for (int i = 0; i < fill.Count; i++)
+        {
+            if (MathF.Abs(fill[i] - median) > 0.02f * median) continue;
+            n++;
+            foreach (var (k, v) in fillFrames![i]) sum[k] = sum.GetValueOrDefault(k) + v;
+            foreach (var (k, v) in visibleFrames![i]) seen[k] = seen.GetValueOrDefault(k) + v;
+        }
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        var sb = new System.Text.StringBuilder();
+        sb.Append(string.Format(inv, "window: fill breakdown of {0} frames near the median {1:F2}x (screens filled; of them on visible texture pixels):", n, median));
+        foreach (var (k, v) in sum.OrderByDescending(e => e.Value))
+            if (v / n / screen >= 0.002) sb.Append(string.Format(inv, "\n  {0,-40} {1:F3} {2:F3}", k, v / n / screen, seen.GetValueOrDefault(k) / n / screen));
+        Log.Info(sb.ToString());
     }
 
     /// <summary>
@@ -202,6 +240,7 @@ public sealed class RaylibHost : EngineHost, IDisposable
             double f = System.Diagnostics.Stopwatch.Frequency / 1000.0;
             Log.Info($"window: {framesDrawn} frames in {secs:F1} s ({framesDrawn / secs:F1} fps); per frame {updateTicks / f / framesDrawn:F2} ms steps, {drawTicks / f / framesDrawn:F2} ms drawing (before the swap); {FrameSummary()}");
         }
+        if (fillFrames is not null) LogFillBreakdown();
         PlayerPrefs.SaveIfDirty();
         AudioSystem.Use(new SilentAudioBackend());
         audio?.Dispose();
@@ -229,7 +268,8 @@ public sealed class RaylibHost : EngineHost, IDisposable
         using var host = new RaylibHost { fpsOverride = o.fps };
         host.Open(targetFps: o.fps ?? 60);
         // The game's window is the process's only drawing backend: cached pictures live on as their GPU copies.
-        host.renderer!.releasePixels = true;
+        // (Not while breaking the fill down: it reads the pixels each quad covers.)
+        host.renderer!.releasePixels = host.fillFrames is null;
         start(o);
         host.StepOnce();
         var clock = System.Diagnostics.Stopwatch.StartNew();

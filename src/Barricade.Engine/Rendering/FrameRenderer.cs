@@ -52,13 +52,49 @@ public static class FrameRenderer
             for (int i = 0; i < n; i++)
             {
                 ref var it = ref items[i];
-                try { it.r.Draw(ctx, it.m); }
+                try
+                {
+                    if (it.r is SpriteRenderer sr)
+                    {
+                        // Already drawn, flattened into the picture under it.
+                        if (sr.skipOnce) { sr.skipOnce = false; continue; }
+                        if (sr.flattenOver is { } over && sr.flattened is not null && Flattens(i, n, sr, over, ctx))
+                        {
+                            over.skipOnce = true;
+                            sr.drawFlattened = true;
+                            try { sr.Draw(ctx, it.m); }
+                            finally { sr.drawFlattened = false; }
+                            continue;
+                        }
+                    }
+                    it.r.Draw(ctx, it.m);
+                }
                 catch (Exception e) { World.Guard(e, $"{it.r.GetType().Name}.Draw"); }
             }
             backend.SetClip(null);
         }
         for (int i = 0; i < n; i++) items[i].r = null!;
         drawOverlay?.Invoke(backend);
+    }
+
+    /// <summary>
+    /// Whether <paramref name="over"/> is drawn later this frame and nothing drawn in between can touch the flattened
+    /// picture's box (anything but a sprite counts as touching).
+    /// </summary>
+    private static bool Flattens(int i, int n, SpriteRenderer under, SpriteRenderer over, in DrawContext ctx)
+    {
+        under.drawFlattened = true;
+        bool has = under.ScreenBounds(ctx, items[i].m, out var box);
+        under.drawFlattened = false;
+        if (!has) return false;
+        for (int j = i + 1; j < n; j++)
+        {
+            var r = items[j].r;
+            if (ReferenceEquals(r, over)) return true;
+            if (r is not SpriteRenderer s) return false;
+            if (s.Touches(ctx, items[j].m, box)) return false;
+        }
+        return false;
     }
 
     // Last frame's drawing order. Orders rarely change, so starting from it leaves an almost sorted list that an

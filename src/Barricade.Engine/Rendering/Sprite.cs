@@ -72,6 +72,17 @@ public sealed class Sprite
         return Part(minX, minY, tw, th);
     }
 
+    /// <summary>
+    /// The sub-rect (pixels from this rect's top-left) as a sprite that keeps this one's placement: drawn with the same
+    /// transform, its pixels land where they do in the whole.
+    /// </summary>
+    public Sprite Region(int x0, int y0, int pw, int ph)
+    {
+        if (x0 < 0 || y0 < 0 || pw <= 0 || ph <= 0 || x0 + pw > rect.width || y0 + ph > rect.height)
+            throw new ArgumentOutOfRangeException(nameof(x0), "the region must lie inside the sprite");
+        return Part(x0, y0, pw, ph);
+    }
+
     /// <summary>The sub-rect (pixels from this rect's top-left) as a sprite that keeps this one's placement.</summary>
     private Sprite Part(int x0, int y0, int pw, int ph)
     {

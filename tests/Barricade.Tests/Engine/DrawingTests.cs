@@ -71,6 +71,36 @@ public sealed class DrawingTests : IDisposable
     }
 
     [Theory]
+    [InlineData(null, new[] { "flat" })]
+    [InlineData(3f, new[] { "flat", "between" })]
+    [InlineData(0.5f, new[] { "under", "between", "over" })]
+    public void FlattenedPicture_StandsInForTheOverlay_WhileNothingBetweenTouchesIt(float? betweenX, string[] drawn)
+    {
+        new GameObject("cam").AddComponent<Camera>().orthographicSize = 3.6f;
+        var under = Sprite("under", 0, 0, Vec2.Zero);
+        var over = Sprite("over", 2, 0, Vec2.Zero);
+        under.flattened = Barricade.Engine.Rendering.Sprite.Create(new Texture2D(10, 10, "flat"), 10);
+        under.flattenOver = over;
+        // Rotated: its box is taken as the square around its pivot reached by its diagonal.
+        if (betweenX is float x) Sprite("between", 1, 0, new Vec2(x, 0)).transform.eulerZ = 30;
+        host.Step();
+        var rec = new Recording();
+        for (int frame = 0; frame < 2; frame++)
+        {
+            rec.calls.Clear();
+            host.Draw(rec);
+            Assert.Equal(drawn, rec.calls.Where(c => !c.StartsWith("clip") && !c.StartsWith("clear") && c != "noclip"));
+        }
+
+        // Without the overlay on screen the picture under it is drawn plain.
+        over.gameObject.SetActive(false);
+        rec.calls.Clear();
+        host.Draw(rec);
+        Assert.Equal("under", rec.calls[2]);
+        Assert.DoesNotContain("flat", rec.calls);
+    }
+
+    [Theory]
     [InlineData(TextAnchor.MiddleCenter)]
     [InlineData(TextAnchor.UpperRight)]
     [InlineData(TextAnchor.LowerRight)]
