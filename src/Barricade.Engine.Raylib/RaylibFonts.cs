@@ -41,7 +41,8 @@ internal sealed class RaylibFonts : IDisposable
     /// <summary>The font to draw <paramref name="sizePx"/> with.</summary>
     public RlFont Get(float sizePx, bool isBold)
     {
-        int want = (int)MathF.Ceiling(sizePx * 2);
+        // Canvas scaling hands sizes like 32.000004: that is still the 64-px bucket, not twice the atlas.
+        int want = (int)MathF.Ceiling(sizePx * 2 - 0.01f);
         int i = 0;
         while (i < Buckets.Length - 1 && Buckets[i] < want) i++;
         var arr = isBold ? bold : regular;
@@ -79,11 +80,12 @@ internal sealed class RaylibFonts : IDisposable
         }
         Rectangle* recs;
         Image atlas = Raylib_cs.Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
-        // Glyph images point into the atlas (alpha), as raylib keeps them for image text drawing.
+        // Text is drawn from the atlas texture and measured from the glyph metrics; raylib would keep a CPU image of
+        // every glyph for drawing text into images, which nothing here does (megabytes for the larger sizes).
         for (int g = 0; g < codepoints.Length; g++)
         {
             Raylib_cs.Raylib.UnloadImage(glyphs[g].Image);
-            glyphs[g].Image = Raylib_cs.Raylib.ImageFromImage(atlas, recs[g]);
+            glyphs[g].Image = default;
         }
         Raylib_cs.Raylib.ImageMipmaps(&atlas);
         var font = new RlFont

@@ -125,9 +125,10 @@ public sealed class RaylibHost : EngineHost, IDisposable
         input!.Sample();
         // Pixel buffers let go after upload are large objects, which only a full collection hands back: once enough
         // piled up (a scene's pictures), collect them now rather than keep them until the heap grows.
-        if (renderer!.releasedBytes - releasedAtLastCollect > 8 << 20)
+        long letGo = renderer!.releasedBytes + PixelImage.offloadedBytes;
+        if (letGo - releasedAtLastCollect > 8 << 20)
         {
-            releasedAtLastCollect = renderer!.releasedBytes;
+            releasedAtLastCollect = letGo;
             System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
             GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         }
