@@ -53,8 +53,7 @@ internal sealed class RaylibFonts : IDisposable
     /// <summary>The font to draw <paramref name="text"/> at <paramref name="sizePx"/> with.</summary>
     public RlFont Get(float sizePx, bool isBold, string text)
     {
-        // Canvas scaling hands sizes like 32.000004: that is still the 64-px bucket, not twice the atlas.
-        int want = (int)MathF.Ceiling(sizePx * 2 - 0.01f);
+        int want = (int)MathF.Ceiling(sizePx * 2);
         int i = 0;
         while (i < Buckets.Length - 1 && Buckets[i] < want) i++;
         var arr = isBold ? bold : regular;
