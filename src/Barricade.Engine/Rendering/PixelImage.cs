@@ -22,7 +22,7 @@ public sealed class PixelImage
     /// RGBA bytes, row by row from the top; empty once <see cref="ReleasePixels"/> let them go. After
     /// <see cref="Offload"/> the first read brings them back.
     /// </summary>
-    public byte[] pixels => restore is null ? buffer : Restore();
+    public byte[] pixels => Volatile.Read(ref restore) is null ? buffer : Restore();
 
     /// <summary>False once the pixels were let go (the picture lives on as its GPU copy only).</summary>
     public bool hasPixels => buffer.Length != 0 || restore is not null;
@@ -62,13 +62,17 @@ public sealed class PixelImage
 
     private byte[] Restore()
     {
+        // The remake runs outside the lock (a recipe may ask for other pictures); a second reader meanwhile makes its
+        // own copy, and the first one stored wins.
+        var remake = Volatile.Read(ref restore);
+        if (remake is null) return buffer;
+        var b = remake();
+        if (b is null || b.Length != width * height * 4)
+            throw new InvalidOperationException($"offloaded picture of {width}×{height} came back with {b?.Length ?? 0} bytes");
         lock (this)
         {
-            if (restore is { } remake)
+            if (restore is not null)
             {
-                var b = remake();
-                if (b is null || b.Length != width * height * 4)
-                    throw new InvalidOperationException($"offloaded picture of {width}×{height} came back with {b?.Length ?? 0} bytes");
                 buffer = b;
                 Volatile.Write(ref restore, null);
             }
