@@ -21,7 +21,7 @@ public sealed class RaylibHost : EngineHost, IDisposable
     private bool open;
     private int ownerThread;
     private int appliedFps;
-    private long updateTicks, drawTicks, openedAt, releasedAtLastCollect;
+    private long updateTicks, drawTicks, openedAt, releasedAtLastCollect, allocatedAtLastFrame;
     // Per drawn frame, for the exit log: the whole frame (input to buffer swap) and the fill as screens.
     private readonly List<float> frameMs = new(4096), fill = new(4096);
     // With BARRICADE_FILL_BREAKDOWN set: each frame's fill by what was drawn, for the exit log's breakdown.
@@ -134,14 +134,18 @@ public sealed class RaylibHost : EngineHost, IDisposable
         RL.EndDrawing();
         long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
         input!.Sample();
-        // Pixel buffers let go after upload are large objects, which only a full collection hands back: once enough
-        // piled up (a scene's pictures), collect them now rather than keep them until the heap grows.
-        if (renderer!.releasedBytes - releasedAtLastCollect > 8 << 20)
+        // Pixel buffers let go after upload (or offloaded) are large objects, which only a full collection hands back:
+        // once enough piled up (a scene's pictures), or after a frame that allocated a scene's worth (art painted for
+        // it), collect now rather than keep the garbage until the heap grows.
+        long letGo = renderer!.releasedBytes + PixelImage.offloadedBytes, allocated = GC.GetTotalAllocatedBytes();
+        if (letGo - releasedAtLastCollect > 8 << 20 || allocated - allocatedAtLastFrame > 4 << 20)
         {
-            releasedAtLastCollect = renderer!.releasedBytes;
+            releasedAtLastCollect = letGo;
             System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
             GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            allocated = GC.GetTotalAllocatedBytes();
         }
+        allocatedAtLastFrame = allocated;
         if (framesDrawn++ == 0)
             Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "window: first frame {0:F3} s after process start",
                 (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds));

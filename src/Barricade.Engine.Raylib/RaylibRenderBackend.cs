@@ -68,7 +68,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void DrawText(string text, Vec2 topLeft, float sizePx, bool bold, EColor c)
     {
-        var font = fonts.Get(sizePx, bold);
+        var font = fonts.Get(sizePx, bold, text);
         RL.DrawTextEx(font, text, new Vec2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y)), sizePx, 0, C(c));
         // The glyph quads: about the text's measured box.
         var size = RL.MeasureTextEx(font, text, sizePx, 0);
@@ -116,7 +116,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         }
     }
 
-    public Vec2 MeasureText(string text, float sizePx, bool bold) => RL.MeasureTextEx(fonts.Get(sizePx, bold), text, sizePx, 0);
+    public Vec2 MeasureText(string text, float sizePx, bool bold) => RL.MeasureTextEx(fonts.Get(sizePx, bold, text), text, sizePx, 0);
 
     /// <summary>The uploaded texture, uploading (or re-uploading) when needed.</summary>
     internal Raylib_cs.Texture2D Native(ETexture t) => textures.Get(t);

@@ -60,6 +60,8 @@ public static class GameLauncher
             Console.Error.WriteLine(problem);
             return 2;
         }
+        // The window's uploads let cached pictures' pixels go; those not drawn yet wait on disk rather than in memory.
+        PictureCache.offloadToDisk = true;
         int code = Barricade.Engine.Raylib.RaylibHost.RunGame(o, Start);
         GameBootstrap.Shutdown();
         return code;

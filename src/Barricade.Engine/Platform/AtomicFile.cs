@@ -10,7 +10,12 @@ public static class AtomicFile
     /// <summary>The temp file has a unique name and is created exclusively, so nothing planted there (a link) is
     /// written through; the rename replaces a link at <paramref name="path"/> instead of following it.
     /// <paramref name="flushToDisk"/> false suits caches, which may be lost but never torn.</summary>
-    public static void WriteAllBytes(string path, byte[] bytes, bool flushToDisk = true)
+    public static void WriteAllBytes(string path, byte[] bytes, bool flushToDisk = true) =>
+        Write(path, fs => fs.Write(bytes), flushToDisk);
+
+    /// <summary>As <see cref="WriteAllBytes"/>, the content written by <paramref name="write"/> (several pieces without
+    /// joining them in memory first).</summary>
+    public static void Write(string path, Action<Stream> write, bool flushToDisk = true)
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(dir);
@@ -19,7 +24,7 @@ public static class AtomicFile
         {
             using (var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
-                fs.Write(bytes);
+                write(fs);
                 fs.Flush(flushToDisk);
             }
             File.Move(tmp, path, overwrite: true);

@@ -15,22 +15,90 @@ public readonly record struct Rim(Color color, float width)
 public sealed class PixelImage
 {
     public readonly int width, height;
-    /// <summary>RGBA bytes, row by row from the top; empty once <see cref="ReleasePixels"/> let them go.</summary>
-    public byte[] pixels { get; private set; }
+    private byte[] buffer;
+    private Func<byte[]>? restore;
+
+    /// <summary>
+    /// RGBA bytes, row by row from the top; empty once <see cref="ReleasePixels"/> let them go. After
+    /// <see cref="Offload"/> the first read brings them back.
+    /// </summary>
+    public byte[] pixels => Volatile.Read(ref restore) is null ? buffer : Restore();
 
     /// <summary>False once the pixels were let go (the picture lives on as its GPU copy only).</summary>
-    public bool hasPixels => pixels.Length != 0;
+    public bool hasPixels => buffer.Length != 0 || restore is not null;
+
+    /// <summary>The pixels are out of memory until something reads them (see <see cref="Offload"/>).</summary>
+    public bool isOffloaded => restore is not null;
 
     /// <summary>Lets the pixel buffer go; anything that reads or draws into the picture afterwards fails.</summary>
-    public void ReleasePixels() => pixels = Array.Empty<byte>();
+    public void ReleasePixels()
+    {
+        lock (this)
+        {
+            buffer = Array.Empty<byte>();
+            restore = null;
+        }
+    }
+
+    /// <summary>Bytes of pixels let go by <see cref="Offload"/> in this process (a host may ask the collector to hand them back).</summary>
+    public static long offloadedBytes => Interlocked.Read(ref s_offloaded);
+    private static long s_offloaded;
+
+    /// <summary>
+    /// Lets the pixel buffer go while <paramref name="remake"/> can give the same pixels back (a copy on disk, the
+    /// recipe): a picture kept for later costs no memory until it is first read, drawn or uploaded.
+    /// </summary>
+    public void Offload(Func<byte[]> remake)
+    {
+        ArgumentNullException.ThrowIfNull(remake);
+        lock (this)
+        {
+            if (buffer.Length == 0) return;
+            Interlocked.Add(ref s_offloaded, buffer.Length);
+            buffer = Array.Empty<byte>();
+            Volatile.Write(ref restore, remake);
+        }
+    }
+
+    private byte[] Restore()
+    {
+        // The remake runs outside the lock (a recipe may ask for other pictures); a second reader meanwhile makes its
+        // own copy, and the first one stored wins.
+        var remake = Volatile.Read(ref restore);
+        if (remake is null) return buffer;
+        var b = remake();
+        if (b is null || b.Length != width * height * 4)
+            throw new InvalidOperationException($"offloaded picture of {width}×{height} came back with {b?.Length ?? 0} bytes");
+        lock (this)
+        {
+            if (restore is not null)
+            {
+                buffer = b;
+                Volatile.Write(ref restore, null);
+            }
+            return buffer;
+        }
+    }
 
     public PixelImage(int width, int height)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "image must have a size");
         this.width = width;
         this.height = height;
-        pixels = new byte[width * height * 4];
+        buffer = new byte[width * height * 4];
     }
+
+    private PixelImage(int width, int height, Func<byte[]> make)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "image must have a size");
+        this.width = width;
+        this.height = height;
+        buffer = Array.Empty<byte>();
+        restore = make ?? throw new ArgumentNullException(nameof(make));
+    }
+
+    /// <summary>A picture whose pixels <paramref name="make"/> gives on their first read (as after <see cref="Offload"/>): nothing is held until then.</summary>
+    public static PixelImage Later(int width, int height, Func<byte[]> make) => new(width, height, make);
 
     public Color GetPixel(int x, int y)
     {
@@ -42,7 +110,8 @@ public sealed class PixelImage
     {
         if ((uint)x >= (uint)width || (uint)y >= (uint)height) return;
         int i = (y * width + x) * 4;
-        pixels[i] = c.R8; pixels[i + 1] = c.G8; pixels[i + 2] = c.B8; pixels[i + 3] = c.A8;
+        var px = pixels;
+        px[i] = c.R8; px[i + 1] = c.G8; px[i + 2] = c.B8; px[i + 3] = c.A8;
     }
 
     /// <summary>Source-over blend of <paramref name="c"/> with extra coverage <paramref name="cover"/> (0..1).</summary>
@@ -52,20 +121,21 @@ public sealed class PixelImage
         if ((uint)x >= (uint)width || (uint)y >= (uint)height || cover <= 0) return;
         int i = (y * width + x) * 4;
         float sa = Math.Clamp(c.a * cover, 0, 1);
+        var px = pixels;
         if (sa >= 1f)
         {
-            pixels[i] = c.R8; pixels[i + 1] = c.G8; pixels[i + 2] = c.B8; pixels[i + 3] = 255;
+            px[i] = c.R8; px[i + 1] = c.G8; px[i + 2] = c.B8; px[i + 3] = 255;
             return;
         }
-        float da = pixels[i + 3] * (1f / 255f);
+        float da = px[i + 3] * (1f / 255f);
         float keep = da * (1 - sa);
         float oa = sa + keep;
         if (oa <= 0) return;
         float inv = 1f / oa;
-        pixels[i] = Mix(c.r, pixels[i], sa, keep, inv);
-        pixels[i + 1] = Mix(c.g, pixels[i + 1], sa, keep, inv);
-        pixels[i + 2] = Mix(c.b, pixels[i + 2], sa, keep, inv);
-        pixels[i + 3] = (byte)(oa * 255 + 0.5f);
+        px[i] = Mix(c.r, px[i], sa, keep, inv);
+        px[i + 1] = Mix(c.g, px[i + 1], sa, keep, inv);
+        px[i + 2] = Mix(c.b, px[i + 2], sa, keep, inv);
+        px[i + 3] = (byte)(oa * 255 + 0.5f);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

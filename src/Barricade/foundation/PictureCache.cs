@@ -30,6 +30,13 @@ public static class PictureCache
     static readonly string BuildId = BuildKey(typeof(PictureCache).Assembly, typeof(PixelImage).Assembly);
     static bool _prunedOldBuilds;
 
+    /// <summary>
+    /// Pictures with a copy on disk keep no pixels in memory until first read (drawn, uploaded): a scene builds
+    /// many it never shows (popups, every gun's and barricade's art). For the window, whose uploads let the pixels go
+    /// anyway; headless hosts and tests keep them in memory.
+    /// </summary>
+    public static bool offloadToDisk;
+
     /// <summary>Pictures kept so far (drawn or read from disk).</summary>
     public static int count { get { lock (s_lock) return s_entries.Count; } }
 
@@ -45,18 +52,19 @@ public static class PictureCache
         lock (s_lock) s_entries.TryGetValue(name, out e);
         if (e == null)
         {
-            var img = ReadCached(name, w, h);
-            if (img == null)
-            {
-                img = new PixelImage(w, h);
-                draw(img);
-                WriteCached(name, img);
-            }
-            e = new Entry(img, new Rect(0, 0, w, h), new Vec2(0.5f, 0.5f), 100f);
+            e = new Entry(Load(name, w, h, Recipe(w, h, draw)), new Rect(0, 0, w, h), new Vec2(0.5f, 0.5f), 100f);
             lock (s_lock) s_entries[name] = e;
         }
         return Register(name, e);
     }
+
+    // Its own method, so the closure is made only for a picture not kept yet.
+    static Func<PixelImage> Recipe(int w, int h, Action<PixelImage> draw) => () =>
+    {
+        var fresh = new PixelImage(w, h);
+        draw(fresh);
+        return fresh;
+    };
 
     /// <summary>The picture <paramref name="name"/> when this host has it or it was kept earlier; null otherwise.</summary>
     public static Sprite? Get(string name)
@@ -97,12 +105,7 @@ public static class PictureCache
     /// </summary>
     public static Sprite KeepPainted(string name, Func<PixelImage> paint, float? pivotX = null, float? pivotY = null, float pixelsPerUnit = 100f)
     {
-        var img = ReadCached(name, null, null);
-        if (img == null)
-        {
-            img = paint();
-            WriteCached(name, img);
-        }
+        var img = Load(name, null, null, paint);
         return Keep(name, img, pivotX ?? img.width / 2f, pivotY ?? img.height / 2f, pixelsPerUnit);
     }
 
@@ -124,6 +127,34 @@ public static class PictureCache
         return s;
     }
 
+    /// <summary>
+    /// Picture <paramref name="name"/> from the disk layer (of <paramref name="w"/>×<paramref name="h"/> when given),
+    /// else painted and written there. With <see cref="offloadToDisk"/>, one with a disk copy holds no pixels until
+    /// first read: they come back from that copy, or from the recipe when the copy is gone or damaged by then.
+    /// </summary>
+    static PixelImage Load(string name, int? w, int? h, Func<PixelImage> paint)
+    {
+        bool offload = offloadToDisk && !PixelImage.blind;
+        if (offload && CachedSize(name, w, h) is (int fw, int fh))
+            return PixelImage.Later(fw, fh, () => Remake(name, fw, fh, paint));
+        var img = ReadCached(name, w, h);
+        if (img != null) return img;
+        img = paint();
+        if (WriteCached(name, img) && offload)
+        {
+            int pw = img.width, ph = img.height;
+            img.Offload(() => Remake(name, pw, ph, paint));
+        }
+        return img;
+    }
+
+    static byte[] Remake(string name, int w, int h, Func<PixelImage> paint)
+    {
+        if (ReadCached(name, w, h) is PixelImage back) return back.pixels;
+        var again = paint();
+        return again.width == w && again.height == h ? again.pixels : new byte[w * h * 4];
+    }
+
     static string BuildKey(params System.Reflection.Assembly[] assemblies)
     {
         // FNV-1a over the module ids: any rebuild of either assembly gives a new key.
@@ -136,6 +167,30 @@ public static class PictureCache
     static string? CachePath(string name) =>
         folder == null ? null : Path.Combine(folder, name + "." + BuildId + ".rgba");
 
+    /// <summary>The size of the picture on disk when its file is whole; of exactly <paramref name="w"/>×<paramref name="h"/> when they are given.</summary>
+    static (int w, int h)? CachedSize(string name, int? w, int? h)
+    {
+        string? path = CachePath(name);
+        if (path == null || Barricade.Engine.Platform.FileProbe.Kind(path) != Barricade.Engine.Platform.FileKind.Regular) return null;
+        try
+        {
+            using var file = File.OpenHandle(path);
+            return Header(file, w, h);
+        }
+        catch (IOException) { return null; }
+        catch (UnauthorizedAccessException) { return null; }
+    }
+
+    static (int w, int h)? Header(Microsoft.Win32.SafeHandles.SafeFileHandle file, int? w, int? h)
+    {
+        Span<byte> head = stackalloc byte[8];
+        if (RandomAccess.Read(file, head, 0) != 8) return null;
+        int fw = BitConverter.ToInt32(head), fh = BitConverter.ToInt32(head[4..]);
+        if ((w is int ww && fw != ww) || (h is int hh && fh != hh) || fw <= 0 || fh <= 0 || fw > 8192 || fh > 8192) return null;
+        if (RandomAccess.GetLength(file) != 8 + (long)fw * fh * 4) return null;
+        return (fw, fh);
+    }
+
     /// <summary>The picture on disk; of exactly <paramref name="w"/>×<paramref name="h"/> when they are given, else of the size its header says.</summary>
     static PixelImage? ReadCached(string name, int? w, int? h)
     {
@@ -143,23 +198,28 @@ public static class PictureCache
         if (path == null || Barricade.Engine.Platform.FileProbe.Kind(path) != Barricade.Engine.Platform.FileKind.Regular) return null;
         try
         {
-            byte[] bytes = File.ReadAllBytes(path);
-            if (bytes.Length < 8) return null;
-            int fw = BitConverter.ToInt32(bytes, 0), fh = BitConverter.ToInt32(bytes, 4);
-            if ((w is int ww && fw != ww) || (h is int hh && fh != hh) || fw <= 0 || fh <= 0 || fw > 8192 || fh > 8192) return null;
-            if (bytes.Length != 8 + (long)fw * fh * 4) return null;
+            // Straight into the picture's buffer: no second copy of every picture read.
+            using var file = File.OpenHandle(path);
+            if (Header(file, w, h) is not (int fw, int fh)) return null;
             var img = new PixelImage(fw, fh);
-            Buffer.BlockCopy(bytes, 8, img.pixels, 0, img.pixels.Length);
+            var px = img.pixels;
+            for (int done = 0; done < px.Length;)
+            {
+                int n = RandomAccess.Read(file, px.AsSpan(done), 8 + done);
+                if (n <= 0) return null;
+                done += n;
+            }
             return img;
         }
         catch (IOException) { return null; }
         catch (UnauthorizedAccessException) { return null; }
     }
 
-    static void WriteCached(string name, PixelImage img)
+    /// <summary>Writes the disk copy; true when it is there.</summary>
+    static bool WriteCached(string name, PixelImage img)
     {
         string? path = CachePath(name);
-        if (path == null || PixelImage.blind) return;
+        if (path == null || PixelImage.blind) return false;
         try
         {
             Directory.CreateDirectory(folder!);
@@ -169,13 +229,13 @@ public static class PictureCache
                 foreach (var old in Directory.GetFiles(folder!, "*.rgba"))
                     if (!old.EndsWith("." + BuildId + ".rgba", StringComparison.Ordinal)) File.Delete(old);
             }
-            var bytes = new byte[8 + img.pixels.Length];
-            BitConverter.TryWriteBytes(bytes.AsSpan(0), img.width);
-            BitConverter.TryWriteBytes(bytes.AsSpan(4), img.height);
-            Buffer.BlockCopy(img.pixels, 0, bytes, 8, img.pixels.Length);
-            Barricade.Engine.Platform.AtomicFile.WriteAllBytes(path, bytes, flushToDisk: false);
+            var head = new byte[8];
+            BitConverter.TryWriteBytes(head.AsSpan(0), img.width);
+            BitConverter.TryWriteBytes(head.AsSpan(4), img.height);
+            Barricade.Engine.Platform.AtomicFile.Write(path, fs => { fs.Write(head); fs.Write(img.pixels); }, flushToDisk: false);
+            return true;
         }
-        catch (IOException) { }           // a cache that cannot be written only costs time
-        catch (UnauthorizedAccessException) { }
+        catch (IOException) { return false; }           // a cache that cannot be written only costs time
+        catch (UnauthorizedAccessException) { return false; }
     }
 }

@@ -14,6 +14,7 @@ public sealed class PictureCacheTests : IDisposable
 
     public void Dispose()
     {
+        PictureCache.offloadToDisk = false;
         PictureCache.folder = _saved;
         if (Directory.Exists(_folder)) Directory.Delete(_folder, true);
     }
@@ -111,5 +112,59 @@ public sealed class PictureCacheTests : IDisposable
         Assert.Equal(50f, s.pixelsPerUnit);
         Assert.Same(s, Sprites.Get(name));
         Assert.Empty(Directory.Exists(_folder) ? Directory.GetFiles(_folder) : []);  // sprites without a size stay in memory
+    }
+
+    [Fact]
+    public void Offloaded_PicturesHoldNoPixelsUntilRead_ThenComeBackFromDiskOrTheRecipe()
+    {
+        PictureCache.offloadToDisk = true;
+        string name = "test_offload_" + Guid.NewGuid().ToString("N");
+        int draws = 0;
+        var expected = new PixelImage(16, 16);
+        Dot(expected);
+
+        // Painted and written: the buffer goes at once and comes back from the file on the first read.
+        var painted = PictureCache.Get(name, 16, 16, img => { draws++; Dot(img); }).texture.image;
+        Assert.True(painted.isOffloaded);
+        Assert.True(painted.hasPixels);
+        Assert.Equal(expected.pixels, painted.pixels);
+        Assert.False(painted.isOffloaded);
+
+        // Found on disk: not even read until asked for.
+        PictureCache.Forget(name);
+        Sprites.Reset();
+        var fromDisk = PictureCache.Get(name, 16, 16, img => { draws++; Dot(img); }).texture.image;
+        Assert.True(fromDisk.isOffloaded);
+        File.Delete(Directory.GetFiles(_folder, name + ".*.rgba").Single());
+        Assert.Equal(expected.pixels, fromDisk.pixels);             // the file went meanwhile: painted again
+        Assert.Equal(2, draws);
+
+        // Without a disk copy nothing is offloaded.
+        PictureCache.folder = null;
+        PictureCache.Forget(name);
+        Sprites.Reset();
+        Assert.False(PictureCache.Get(name, 16, 16, Dot).texture.image.isOffloaded);
+    }
+
+    [Fact]
+    public void UploadOfAnOffloadedPicture_SendsItsPixels_ThenLetsThemGo()
+    {
+        PictureCache.offloadToDisk = true;
+        string name = "test_offload_upload_" + Guid.NewGuid().ToString("N");
+        var sprite = PictureCache.KeepPainted(name, () => new PixelImage(24, 10).FillRect(2, 2, 20, 6, Color.green), 4, 8);
+        var image = sprite.texture.image;
+        Assert.True(image.isOffloaded);
+        byte[]? sent = null;
+        using var uploads = new TextureUploads<int>(new RecordingDevice(t => sent = (byte[])t.image.pixels.Clone())) { releasePixels = true };
+        uploads.Get(sprite.texture);
+        Assert.Equal(new PixelImage(24, 10).FillRect(2, 2, 20, 6, Color.green).pixels, sent);
+        Assert.False(image.hasPixels);
+    }
+
+    sealed class RecordingDevice(Action<Texture2D> upload) : ITextureDevice<int>
+    {
+        public int Upload(Texture2D texture) { upload(texture); return 1; }
+        public void Update(int handle, Texture2D texture) { }
+        public void Free(int handle) { }
     }
 }
