@@ -92,7 +92,7 @@ public sealed class RaylibHost : EngineHost, IDisposable
             else
             {
                 Log.Warning("no sound device: running silently");
-                AudioSystem.Use(new SilentAudioBackend());
+                AudioSystem.Use(new SilentAudioBackend(), playsSamples: false);
             }
         }
         else AudioSystem.Use(new SilentAudioBackend());

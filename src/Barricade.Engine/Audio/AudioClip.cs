@@ -21,6 +21,12 @@ public sealed class AudioClip
         return new AudioClip(name, samples, sampleRate);
     }
 
+    /// <summary>
+    /// A clip with its name and no samples (length 0), for when nothing will play it
+    /// (<see cref="AudioSystem.samplesPlayed"/> false): sounds are still started and reported by name.
+    /// </summary>
+    public static AudioClip Unheard(string name, int sampleRate) => new(name, Array.Empty<float>(), sampleRate);
+
     public int channels => 1;
     public int sampleCount => samples.Length;
     /// <summary>Duration in seconds.</summary>

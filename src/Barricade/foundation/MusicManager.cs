@@ -88,12 +88,17 @@ public class MusicManager : MonoBehaviour
 
     public void Stop() => m_audioSource.Stop();
 
-    /// <summary>The clip of track <paramref name="i"/>, synthesised on first use.</summary>
+    /// <summary>The clip of track <paramref name="i"/>, synthesised on first use (only named when nothing will play it).</summary>
     public AudioClip Track(int i)
     {
         if (LIST_SOUND_TRACK[i] is AudioClip clip) return clip;
-        var pcm = SoundLibrary.Track(LIST_TRACK_NAME[i], Content.LoadText);
-        clip = AudioClip.FromPcm("music_" + LIST_TRACK_NAME[i], pcm.samples, pcm.sampleRate);
+        string name = LIST_TRACK_NAME[i];
+        if (!AudioSystem.samplesPlayed) clip = AudioClip.Unheard("music_" + name, SoundLibrary.TrackRate(name, Content.LoadText));
+        else
+        {
+            var pcm = SoundLibrary.Track(name, Content.LoadText);
+            clip = AudioClip.FromPcm("music_" + name, pcm.samples, pcm.sampleRate);
+        }
         LIST_SOUND_TRACK[i] = clip;
         return clip;
     }

@@ -38,6 +38,17 @@ public static class SoundLibrary
             return new Pcm(MusicSynth.Render(recipe), recipe.sampleRate);
         });
 
+    /// <summary>
+    /// The sample rate of the effect's recipe, read (and so checked) without synthesising: for clips nothing will
+    /// play.
+    /// </summary>
+    public static int EffectRate(string name, Func<string, string> loadText) =>
+        (JsonSerializer.Deserialize<SoundRecipe>(loadText("Sounds/" + name), Json) ?? throw new FormatException("empty recipe")).sampleRate;
+
+    /// <summary>As <see cref="EffectRate"/> for the music track at "Sounds/Music/&lt;name&gt;".</summary>
+    public static int TrackRate(string name, Func<string, string> loadText) =>
+        (JsonSerializer.Deserialize<MusicRecipe>(loadText("Sounds/Music/" + name), Json) ?? throw new FormatException("empty recipe")).sampleRate;
+
     static Pcm Get(string path, Func<string, string> loadText, Func<string, Pcm> render)
     {
         if (Memo.TryGetValue(path, out var pcm)) return pcm;

@@ -68,8 +68,16 @@ public class TheSoundManager : MonoBehaviour
         LIST_SOUND.Clear();
         foreach (SOUND s in Enum.GetValues<SOUND>())
         {
-            var pcm = SoundLibrary.Effect(s.ToString(), Content.LoadText);
-            LIST_SOUND.Add(new SOUND_CONFIG { eSound = s, auAudioClip = AudioClip.FromPcm(s.ToString(), pcm.samples, pcm.sampleRate) });
+            string name = s.ToString();
+            AudioClip clip;
+            // With no sound device nothing is ever heard: the clip keeps only its name (megabytes of samples otherwise).
+            if (!AudioSystem.samplesPlayed) clip = AudioClip.Unheard(name, SoundLibrary.EffectRate(name, Content.LoadText));
+            else
+            {
+                var pcm = SoundLibrary.Effect(name, Content.LoadText);
+                clip = AudioClip.FromPcm(name, pcm.samples, pcm.sampleRate);
+            }
+            LIST_SOUND.Add(new SOUND_CONFIG { eSound = s, auAudioClip = clip });
         }
     }
 

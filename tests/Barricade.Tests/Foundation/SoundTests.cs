@@ -29,6 +29,25 @@ public sealed class SoundTests : IDisposable
         Assert.True(MusicManager.Instance.m_audioSource.loop);
     }
 
+    [Fact]
+    public void Without_a_sound_device_clips_keep_only_their_names_and_are_still_reported()
+    {
+        using var game = new FoundationHost(_dir);
+        Barricade.Engine.Audio.AudioSystem.Use(new Barricade.Engine.Audio.SilentAudioBackend(), playsSamples: false);
+        var sm = TheSoundManager.Instance!;
+        sm.AutoUpdateSoundToList();
+        Assert.Equal(Enum.GetValues<SOUND>(), sm.LIST_SOUND.Select(c => c.eSound));
+        Assert.All(sm.LIST_SOUND, c => { Assert.Equal(c.eSound.ToString(), c.auAudioClip.name); Assert.Equal(0, c.auAudioClip.sampleCount); });
+        var music = MusicManager.Instance!;
+        int last = music.LIST_TRACK_NAME.Count - 1;
+        music.LIST_SOUND_TRACK[last] = null;
+        Assert.Equal("music_" + music.LIST_TRACK_NAME[last], music.Track(last).name);
+        Assert.Equal(0, music.Track(last).sampleCount);
+        game.recorder.Clear();
+        sm.PlaySound(SOUND.sfx_gun_ak);
+        Assert.Equal(new[] { "sfx_gun_ak" }, game.recorder.soundsPlayed);
+    }
+
     [Theory]
     [InlineData("off", true)]
     [InlineData("OFF", false)]
