@@ -3,7 +3,7 @@ using Barricade.Battle.Level;
 using Barricade.Engine;
 using Barricade.Engine.Rendering;
 
-namespace Barricade.Tests.Battle.Level;
+namespace Barricade.Tests.Battle.Art;
 
 [Collection("Engine")]
 public sealed class BackgroundPartsTests : IDisposable
@@ -21,7 +21,7 @@ public sealed class BackgroundPartsTests : IDisposable
     {
         var bg = BattleArt.Get("bg_" + theme)!;
         var frame = BattleArt.Get("frame_" + theme)!;
-        var split = TheLevel.Split(bg, frame);
+        var split = BattleBackdrop.Split(bg, frame);
         Assert.NotNull(split.flattened);
         var parts = split.rest.Prepend(split.top!).ToArray();
         var fi = frame.texture.image;
