@@ -24,7 +24,7 @@ public sealed class RaylibHost : EngineHost, IDisposable
     private long updateTicks, drawTicks, openedAt, releasedAtLastCollect, allocatedAtLastFrame;
     // Per drawn frame, for the exit log: the whole frame (input to buffer swap) and the fill as screens.
     private readonly List<float> frameMs = new(4096), fill = new(4096);
-    // With BARRICADE_FILL_BREAKDOWN set: each frame's fill by what was drawn, for the exit log's breakdown.
+    // With <prefix>FILL_BREAKDOWN set (the product's environment prefix): each frame's fill by what was drawn, for the exit log's breakdown.
     private List<KeyValuePair<string, double>[]>? fillFrames, visibleFrames;
 
     /// <summary>A frame cap that wins over <see cref="Time.targetFrameRate"/> (<c>--fps</c>; 0 = none).</summary>

@@ -19,7 +19,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     /// <summary>Pixels covered by this frame's draw calls so far (each call's area inside the screen and the clip); the
     /// host reads it after each frame as a multiple of the screen (fill is most of a software-rendered frame).</summary>
     public double pixelsFilled;
-    /// <summary>When set (<c>BARRICADE_FILL_BREAKDOWN</c>), this frame's fill by what was drawn: texture name, "rect",
+    /// <summary>When set (<c>FILL_BREAKDOWN</c> after the product's environment prefix), this frame's fill by what was drawn: texture name, "rect",
     /// "line", "text"; the host clears it each frame.</summary>
     public Dictionary<string, double>? fillBy;
     /// <summary>With <see cref="fillBy"/>: the part of it that lands on visible (non-transparent) texture pixels.</summary>
