@@ -1,4 +1,5 @@
 using Barricade.Battle.Gear;
+using static Barricade.Foundation.TheEnumManager;
 using Barricade.Engine.Rendering;
 using Barricade.Engine.UI;
 
@@ -37,6 +38,49 @@ public sealed class BotFinger(SimulateBot.ITouch touch)
         if (!held) return;
         touch.Up(new Vec2(GearInput.mousePosition.X, GearInput.mousePosition.Y));
         held = false;
+    }
+
+    int _throwStep;
+    SUPPORT _throwKind;
+    Vec2 _throwAt;
+
+    /// <summary>A support throw is under way (one step of it per frame).</summary>
+    public bool throwing => _throwStep > 0;
+
+    /// <summary>Starts throwing <paramref name="kind"/> at a world point and takes the throw's first step.</summary>
+    public void BeginThrow(Camera cam, SUPPORT kind, Vec2 at)
+    {
+        _throwKind = kind;
+        _throwAt = at;
+        _throwStep = 1;
+        StepThrow(cam);
+    }
+
+    /// <summary>
+    /// One frame of a throw as a player does it: lift the finger, tap the support's button, touch the landing spot,
+    /// lift. True on the frame the throw ends.
+    /// </summary>
+    public bool StepThrow(Camera cam)
+    {
+        switch (_throwStep)
+        {
+            case 1:
+                Release();
+                _throwStep = 2;
+                return false;
+            case 2:
+                TheSupportManager.Instance?.SUPPORT_UI.GetSupportUI(_throwKind)?.Use();
+                _throwStep = 3;
+                return false;
+            case 3:
+                Press(cam, _throwAt);
+                _throwStep = 4;
+                return false;
+            default:
+                Release();
+                _throwStep = 0;
+                return true;
+        }
     }
 
     public static Vec2 Screen(Camera cam, Vec2 world)

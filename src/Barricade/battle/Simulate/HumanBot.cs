@@ -77,9 +77,6 @@ public sealed class HumanBot
     float _emptySince = -1f;
     bool _choseMain;
     // Support throw in steps: 1 release, 2 pick the support, 3 touch the spot, 4 release (throw).
-    int _throwStep;
-    SUPPORT _throwKind;
-    Vec2 _throwAt;
 
     /// <param name="preference">Guns in the order the player wants them in hand (best first); null keeps the battle's choice.</param>
     public HumanBot(SimulateBot.ITouch touch, List<Zombie> live, int seed, IReadOnlyList<WEAPON>? preference = null, Profile? profile = null)
@@ -139,9 +136,10 @@ public sealed class HumanBot
             Release();
             return;
         }
-        if (_throwStep > 0)
+        if (_finger.throwing)
         {
-            StepThrow(cam);
+            // After a throw the eyes go back to the field: a new target needs a new reaction.
+            if (_finger.StepThrow(cam)) _target = null;
             return;
         }
         if (now < profile.startDelay) return;
@@ -288,43 +286,17 @@ public sealed class HumanBot
             if (kind == SUPPORT.big_bomb && crowd < profile.bigBombCrowd) continue;
             double a = _rng.NextDouble() * Math.Tau;
             float r = profile.throwError * MathF.Sqrt((float)_rng.NextDouble());
-            _throwAt = sum / crowd + new Vec2((float)Math.Cos(a) * r, (float)Math.Sin(a) * r);
+            var at = sum / crowd + new Vec2((float)Math.Cos(a) * r, (float)Math.Sin(a) * r);
             // Thrown items land at the touch; keep it off the soldier's own strip.
-            _throwAt.X = MathF.Max(_throwAt.X, HandOfWeapon.MinAimX + 0.5f);
-            _throwKind = kind;
-            _throwStep = 1;
+            at.X = MathF.Max(at.X, HandOfWeapon.MinAimX + 0.5f);
             _nextThrowThought = now + profile.throwCooldown;
-            StepThrow(cam);
+            _finger.BeginThrow(cam, kind, at);
             return true;
         }
         _nextThrowThought = now + profile.throwCooldown;
         return false;
     }
 
-    void StepThrow(Camera cam)
-    {
-        switch (_throwStep)
-        {
-            case 1:
-                Release();
-                _throwStep = 2;
-                break;
-            case 2:
-                TheSupportManager.Instance?.SUPPORT_UI.GetSupportUI(_throwKind)?.Use();
-                _throwStep = 3;
-                break;
-            case 3:
-                _finger.Press(cam, _throwAt);
-                _throwStep = 4;
-                break;
-            default:
-                Release();
-                _throwStep = 0;
-                // After a throw the eyes go back to the field: a new target needs a new reaction.
-                _target = null;
-                break;
-        }
-    }
 
     void Hold(Camera cam, Vec2 world)
     {

@@ -51,9 +51,6 @@ public sealed class SimulateBot
     readonly BotFinger _finger;
     float _nextThrow;
     // Support throw in steps: 1 release, 2 pick the support, 3 touch the spot, 4 release (throw).
-    int _throwStep;
-    SUPPORT _throwKind;
-    Vec2 _throwAt;
 
     public SimulateBot(ITouch touch, List<Zombie> live)
     {
@@ -68,12 +65,12 @@ public sealed class SimulateBot
         var cam = Camera.main;
         if (main == null || cam == null || main.eGameStatus != MainCode_Gameplay.GAME_STATUS.playing)
         {
-            Release(cam);
+            Release();
             return;
         }
-        if (_throwStep > 0)
+        if (_finger.throwing)
         {
-            StepThrow(cam);
+            _finger.StepThrow(cam);
             return;
         }
 
@@ -89,7 +86,7 @@ public sealed class SimulateBot
             Zombie? nearest = Nearest();
             if (nearest == null)
             {
-                Release(cam);
+                Release();
                 return;
             }
             Vec3 c = nearest.CenterPoint;
@@ -137,42 +134,17 @@ public sealed class SimulateBot
                 if (Vec2.Distance(new Vec2(c.X, c.Y), at) <= range) near++;
             }
             if (near < throwCrowd) continue;
-            _throwKind = kind;
-            _throwAt = at;
-            _throwStep = 1;
             _nextThrow = Time.time + ThrowCooldown;
-            StepThrow(Camera.main!);
+            _finger.BeginThrow(Camera.main!, kind, at);
             return true;
         }
         return false;
     }
 
-    void StepThrow(Camera cam)
-    {
-        switch (_throwStep)
-        {
-            case 1:
-                Release(cam);
-                _throwStep = 2;
-                break;
-            case 2:
-                TheSupportManager.Instance?.SUPPORT_UI.GetSupportUI(_throwKind)?.Use();
-                _throwStep = 3;
-                break;
-            case 3:
-                _finger.Press(cam, _throwAt);
-                _throwStep = 4;
-                break;
-            default:
-                Release(cam);
-                _throwStep = 0;
-                break;
-        }
-    }
 
     void Hold(Camera cam, Vec2 world) => _finger.Hold(cam, world);
 
-    void Release(Camera? cam) => _finger.Release();
+    void Release() => _finger.Release();
 
     static Vec2 Screen(Camera cam, Vec2 world) => BotFinger.Screen(cam, world);
 }
